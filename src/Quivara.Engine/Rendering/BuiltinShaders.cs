@@ -1,0 +1,46 @@
+namespace Quivara.Engine;
+
+/// <summary>The shaders the engine itself draws with.</summary>
+public static class BuiltinShaders
+{
+    /// <summary>Vertex stage shared by the built-in shaders: position, uv, premultiplied colour, second uv.</summary>
+    public const string CommonVertex = """
+        #version 330 core
+        layout(location = 0) in vec3 aPos;
+        layout(location = 1) in vec2 aUv;
+        layout(location = 2) in vec4 aColor;
+        layout(location = 3) in vec2 aUv1;
+        uniform mat4 uViewProjection;
+        out vec2 vUv;
+        out vec4 vColor;
+        out vec2 vUv1;
+        void main() {
+            vUv = aUv;
+            vColor = aColor;
+            vUv1 = aUv1;
+            gl_Position = uViewProjection * vec4(aPos, 1.0);
+        }
+        """;
+
+    /// <summary>Texture times vertex colour; a mask texture's alpha (unit 1, white when absent) scales the result.</summary>
+    public const string SpriteFragment = """
+        #version 330 core
+        in vec2 vUv;
+        in vec4 vColor;
+        in vec2 vUv1;
+        uniform sampler2D _MainTex;
+        uniform sampler2D _MaskTex;
+        out vec4 fragColor;
+        void main() {
+            fragColor = texture(_MainTex, vUv) * vColor * texture(_MaskTex, vUv1).a;
+        }
+        """;
+
+    private static readonly HostLocal<Shader> SpriteLocal = new(() => new Shader("Sprite", CommonVertex, SpriteFragment));
+    private static readonly HostLocal<Material> SpriteMaterialLocal = new(() => new Material(Sprite) { Name = "Sprite" });
+
+    public static Shader Sprite => SpriteLocal.Value;
+
+    /// <summary>The shared default material of sprites and UI graphics.</summary>
+    public static Material SpriteMaterial => SpriteMaterialLocal.Value;
+}

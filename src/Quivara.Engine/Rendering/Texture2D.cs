@@ -1,0 +1,127 @@
+using SkiaSharp;
+
+namespace Quivara.Engine;
+
+/// <summary>
+/// A picture held in memory as premultiplied RGBA8, rows bottom-up, and mirrored on the device after
+/// <see cref="Apply"/>.
+/// </summary>
+public sealed class Texture2D : Texture
+{
+    private byte[] pixels;
+    private int deviceId;
+    private bool dirty = true;
+
+    public Texture2D(int width, int height)
+    {
+        Width = Math.Max(1, width);
+        Height = Math.Max(1, height);
+        pixels = new byte[Width * Height * 4];
+    }
+
+    /// <summary>A 1 x 1 white picture, the default of untextured drawing.</summary>
+    public static Texture2D White => WhiteLocal.Value;
+
+    private static readonly HostLocal<Texture2D> WhiteLocal = new(() =>
+    {
+        var t = new Texture2D(1, 1) { Name = "white", Filter = TextureFilter.Point };
+        t.SetPixel(0, 0, Color.White);
+        return t;
+    });
+
+    /// <summary>Premultiplied RGBA8 pixels, rows bottom-up. Call <see cref="Apply"/> after writing.</summary>
+    public Span<byte> Pixels => pixels;
+
+    public override int DeviceTexture
+    {
+        get
+        {
+            var device = Device;
+            if (device is null || IsDestroyed) return 0;
+            if (deviceId == 0) { deviceId = device.CreateTexture(Width, Height, pixels, Filter, Wrap, false); dirty = false; }
+            else if (dirty) { device.UpdateTexture(deviceId, 0, 0, Width, Height, pixels); dirty = false; }
+            return deviceId;
+        }
+    }
+
+    public void SetPixel(int x, int y, Color c)
+    {
+        var i = (y * Width + x) * 4;
+        var p = c.ToPremultipliedRgba8();
+        pixels[i] = (byte)p;
+        pixels[i + 1] = (byte)(p >> 8);
+        pixels[i + 2] = (byte)(p >> 16);
+        pixels[i + 3] = (byte)(p >> 24);
+        dirty = true;
+    }
+
+    /// <summary>The straight colour at a pixel.</summary>
+    public Color GetPixel(int x, int y)
+    {
+        x = Math.Clamp(x, 0, Width - 1);
+        y = Math.Clamp(y, 0, Height - 1);
+        var i = (y * Width + x) * 4;
+        var a = pixels[i + 3] / 255f;
+        if (a == 0) return Color.Clear;
+        return new Color(pixels[i] / 255f / a, pixels[i + 1] / 255f / a, pixels[i + 2] / 255f / a, a);
+    }
+
+    /// <summary>Marks the pixels changed; the next draw uploads them.</summary>
+    public void Apply() => dirty = true;
+
+    /// <summary>Replaces size and pixels with a decoded PNG or JPEG; false (and unchanged) when it does not decode.</summary>
+    public bool LoadImage(ReadOnlySpan<byte> encoded)
+    {
+        using var data = SKData.CreateCopy(encoded);
+        using var bitmap = SKBitmap.Decode(data);
+        if (bitmap is null) return false;
+        using var converted = new SKBitmap(new SKImageInfo(bitmap.Width, bitmap.Height, SKColorType.Rgba8888, SKAlphaType.Premul));
+        if (!bitmap.CopyTo(converted, SKColorType.Rgba8888)) bitmap.ScalePixels(converted, SKSamplingOptions.Default);
+        Resize(converted.Width, converted.Height);
+        FlipRowsFrom(converted.GetPixelSpan(), pixels, Width, Height);
+        dirty = true;
+        return true;
+    }
+
+    /// <summary>PNG bytes of the picture.</summary>
+    public byte[] EncodeToPng()
+    {
+        using var bitmap = new SKBitmap(new SKImageInfo(Width, Height, SKColorType.Rgba8888, SKAlphaType.Premul));
+        var dst = new byte[pixels.Length];
+        FlipRowsFrom(pixels, dst, Width, Height);
+        System.Runtime.InteropServices.Marshal.Copy(dst, 0, bitmap.GetPixels(), dst.Length);
+        using var image = SKImage.FromBitmap(bitmap);
+        using var png = image.Encode(SKEncodedImageFormat.Png, 100);
+        return png.ToArray();
+    }
+
+    public void Resize(int width, int height)
+    {
+        if (width == Width && height == Height) return;
+        Width = Math.Max(1, width);
+        Height = Math.Max(1, height);
+        pixels = new byte[Width * Height * 4];
+        ReleaseDevice();
+    }
+
+    internal override void DestroyNow()
+    {
+        ReleaseDevice();
+        IsDestroyed = true;
+    }
+
+    private void ReleaseDevice()
+    {
+        if (deviceId != 0) Device?.DeleteTexture(deviceId);
+        deviceId = 0;
+        dirty = true;
+    }
+
+    /// <summary>Copies rows, turning top-down into bottom-up or back.</summary>
+    internal static void FlipRowsFrom(ReadOnlySpan<byte> src, Span<byte> dst, int width, int height)
+    {
+        var row = width * 4;
+        for (var y = 0; y < height; y++)
+            src.Slice(y * row, row).CopyTo(dst.Slice((height - 1 - y) * row, row));
+    }
+}
