@@ -1,0 +1,138 @@
+using System.Numerics;
+
+namespace Quivara.Engine;
+
+/// <summary>What a camera clears its viewport to before drawing.</summary>
+public enum CameraClear
+{
+    Color = 0,
+    Nothing = 1,
+}
+
+/// <summary>A view of the world, perspective or orthographic, looking along its transform's +z.</summary>
+public sealed partial class Camera : Behaviour
+{
+    public float Depth { get; set; }
+
+    /// <summary>Layers drawn, one bit per layer.</summary>
+    public int CullingMask { get; set; } = -1;
+
+    public bool Orthographic { get; set; }
+
+    /// <summary>Half the view's height in world units, when orthographic.</summary>
+    public float OrthographicSize { get; set; } = 5;
+
+    /// <summary>Vertical field of view in degrees, when perspective.</summary>
+    public float FieldOfView { get; set; } = 60;
+
+    public float NearClip { get; set; } = 0.3f;
+
+    public float FarClip { get; set; } = 1000;
+
+    public CameraClear ClearFlags { get; set; } = CameraClear.Color;
+
+    public Color BackgroundColor { get; set; } = new(0.1f, 0.1f, 0.12f);
+
+    /// <summary>Normalised viewport rectangle on its target.</summary>
+    public RectF Rect { get; set; } = new(0, 0, 1, 1);
+
+    /// <summary>Draws into this texture instead of the screen.</summary>
+    public RenderTexture? TargetTexture { get; set; }
+
+    /// <summary>Stored for scripts that ask for depth; drawing is sorted, not depth-tested.</summary>
+    public bool DepthTextures { get; set; }
+
+    protected internal override void OnEnable() => RenderSystem.Instance.AddCamera(this);
+
+    protected internal override void OnDisable() => RenderSystem.Instance.RemoveCamera(this);
+
+    /// <summary>The target's size in pixels.</summary>
+    public Vector2Int TargetSize => TargetTexture is { } rt ? new Vector2Int(rt.Width, rt.Height) : GameHost.Current.Platform.ScreenSize;
+
+    /// <summary>Viewport in target pixels.</summary>
+    public RectF PixelRect
+    {
+        get
+        {
+            var s = TargetSize.ToVector2();
+            return new RectF(Rect.Position * s, Rect.Size * s);
+        }
+    }
+
+    public float Aspect => PixelRect.Height <= 0 ? 1 : PixelRect.Width / PixelRect.Height;
+
+    /// <summary>World to view: the camera looks along +z with y up, so view x is flipped for a right-handed projection.</summary>
+    public Matrix4x4 ViewMatrix
+    {
+        get
+        {
+            var world = Matrix4x4.CreateFromQuaternion(Transform.Rotation) * Matrix4x4.CreateTranslation(Transform.Position);
+            Matrix4x4.Invert(world, out var view);
+            return view * Matrix4x4.CreateScale(1, 1, -1);
+        }
+    }
+
+    public Matrix4x4 ProjectionMatrix => Orthographic
+        ? Matrix4x4.CreateOrthographic(OrthographicSize * 2 * Aspect, OrthographicSize * 2, NearClip, FarClip)
+        : Matrix4x4.CreatePerspectiveFieldOfView(Math.Clamp(FieldOfView, 0.01f, 179f) * MathUtil.Deg2Rad, Aspect, NearClip, FarClip);
+
+    public Matrix4x4 ViewProjection => ViewMatrix * ProjectionMatrix;
+
+    /// <summary>World point to screen pixels (origin lower left); z is the distance along the view.</summary>
+    public Vector3 WorldToScreenPoint(Vector3 world)
+    {
+        var clip = Vector4.Transform(new Vector4(world, 1), ViewProjection);
+        var w = MathF.Abs(clip.W) < 1e-6f ? 1e-6f : clip.W;
+        var ndc = new Vector2(clip.X / w, clip.Y / w);
+        var r = PixelRect;
+        var depth = Vector3.Dot(world - Transform.Position, Transform.Forward);
+        return new Vector3(r.X + (ndc.X + 1) * 0.5f * r.Width, r.Y + (ndc.Y + 1) * 0.5f * r.Height, depth);
+    }
+
+    /// <summary>Screen pixels plus a distance along the view (z) to a world point.</summary>
+    public Vector3 ScreenToWorldPoint(Vector3 screen)
+    {
+        var ray = ScreenPointToRay(new Vector2(screen.X, screen.Y));
+        var cos = Vector3.Dot(ray.Direction, Transform.Forward);
+        return ray.Origin + ray.Direction * (Orthographic ? screen.Z : screen.Z / MathF.Max(cos, 1e-6f));
+    }
+
+    public Vector3 ViewportToWorldPoint(Vector3 viewport)
+    {
+        var r = PixelRect;
+        return ScreenToWorldPoint(new Vector3(r.X + viewport.X * r.Width, r.Y + viewport.Y * r.Height, viewport.Z));
+    }
+
+    public Vector3 WorldToViewportPoint(Vector3 world)
+    {
+        var s = WorldToScreenPoint(world);
+        var r = PixelRect;
+        return new Vector3((s.X - r.X) / r.Width, (s.Y - r.Y) / r.Height, s.Z);
+    }
+
+    /// <summary>A ray from the camera through a screen point.</summary>
+    public Ray ScreenPointToRay(Vector2 screen)
+    {
+        var r = PixelRect;
+        var ndc = new Vector2((screen.X - r.X) / r.Width * 2 - 1, (screen.Y - r.Y) / r.Height * 2 - 1);
+        Matrix4x4.Invert(ViewProjection, out var inv);
+        var near = Unproject(new Vector4(ndc, -1, 1), inv);
+        var far = Unproject(new Vector4(ndc, 1, 1), inv);
+        return new Ray(near, Vector3.Normalize(far - near));
+    }
+
+    private static Vector3 Unproject(Vector4 ndc, Matrix4x4 inv)
+    {
+        var p = Vector4.Transform(ndc, inv);
+        return new Vector3(p.X, p.Y, p.Z) / p.W;
+    }
+
+    /// <summary>The enabled camera tagged "MainCamera", or the first enabled one.</summary>
+    public static Camera? Main => RenderSystem.Instance.MainCamera;
+}
+
+/// <summary>A half-line in world space.</summary>
+public readonly record struct Ray(Vector3 Origin, Vector3 Direction)
+{
+    public Vector3 GetPoint(float distance) => Origin + Direction * distance;
+}

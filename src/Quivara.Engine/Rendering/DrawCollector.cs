@@ -1,0 +1,112 @@
+using System.Numerics;
+
+namespace Quivara.Engine;
+
+/// <summary>
+/// Gathers one pass's geometry from many sources, sorts it by (sorting layer, sorting order, distance from the
+/// camera, order of addition) and writes it into the draw list, where neighbours that share material, texture,
+/// blend and clip merge into one draw call. Its buffers are reused from frame to frame.
+/// </summary>
+public sealed class DrawCollector
+{
+    private Vertex[] vertices = new Vertex[4096];
+    private uint[] indices = new uint[6144];
+    private Item[] items = new Item[256];
+    private int[] order = new int[256];
+    private int vertexCount;
+    private int indexCount;
+    private int itemCount;
+
+    /// <summary>The camera being drawn, or null for the overlay pass.</summary>
+    public Camera? Camera { get; internal set; }
+
+    /// <summary>Items added since the last flush.</summary>
+    public int Count => itemCount;
+
+    public void Add(
+        ReadOnlySpan<Vertex> verts,
+        ReadOnlySpan<uint> idx,
+        Material? material,
+        Texture? texture,
+        int sortingLayer = 0,
+        int sortingOrder = 0,
+        float depth = 0,
+        Texture? mask = null,
+        RectF clip = default)
+    {
+        if (verts.Length == 0 || idx.Length == 0) return;
+        Grow(ref vertices, vertexCount + verts.Length);
+        verts.CopyTo(vertices.AsSpan(vertexCount));
+        Grow(ref indices, indexCount + idx.Length);
+        idx.CopyTo(indices.AsSpan(indexCount));
+        Grow(ref items, itemCount + 1);
+        var mat = material ?? BuiltinShaders.SpriteMaterial;
+        items[itemCount++] = new Item
+        {
+            FirstVertex = vertexCount,
+            VertexCount = verts.Length,
+            FirstIndex = indexCount,
+            IndexCount = idx.Length,
+            Material = mat,
+            Texture = texture ?? Texture2D.White,
+            Mask = mask,
+            SortingLayer = sortingLayer,
+            SortingOrder = sortingOrder,
+            Depth = depth,
+            Clip = clip,
+        };
+        vertexCount += verts.Length;
+        indexCount += idx.Length;
+    }
+
+    /// <summary>Sorts what was added and appends it to the list's current pass; then starts empty.</summary>
+    public void FlushInto(DrawList list)
+    {
+        Grow(ref order, itemCount);
+        for (var i = 0; i < itemCount; i++) order[i] = i;
+        var its = items;
+        Array.Sort(order, 0, itemCount, Comparer<int>.Create((a, b) =>
+        {
+            ref var x = ref its[a];
+            ref var y = ref its[b];
+            var c = x.SortingLayer.CompareTo(y.SortingLayer);
+            if (c != 0) return c;
+            c = x.SortingOrder.CompareTo(y.SortingOrder);
+            if (c != 0) return c;
+            c = y.Depth.CompareTo(x.Depth); // farther first
+            return c != 0 ? c : a.CompareTo(b);
+        }));
+        for (var k = 0; k < itemCount; k++)
+        {
+            ref var it = ref items[order[k]];
+            list.Add(vertices.AsSpan(it.FirstVertex, it.VertexCount), indices.AsSpan(it.FirstIndex, it.IndexCount), it.Material,
+                it.Texture.DeviceTexture, it.Mask?.DeviceTexture ?? 0, it.Material.Blend, it.Clip);
+            it = default;
+        }
+        vertexCount = indexCount = itemCount = 0;
+    }
+
+    private static void Grow<T>(ref T[] array, int needed)
+    {
+        if (needed <= array.Length) return;
+        Array.Resize(ref array, Math.Max(needed, array.Length * 2));
+    }
+
+    private struct Item
+    {
+        public int FirstVertex;
+        public int VertexCount;
+        public int FirstIndex;
+        public int IndexCount;
+        public Material Material;
+        public Texture Texture;
+        public Texture? Mask;
+        public int SortingLayer;
+        public int SortingOrder;
+        public float Depth;
+        public RectF Clip;
+    }
+
+    /// <summary>Distance along the camera's view of a world point; for sorting by depth.</summary>
+    public float DepthOf(Vector3 world) => Camera is null ? 0 : Vector3.Dot(world - Camera.Transform.Position, Camera.Transform.Forward);
+}
