@@ -56,6 +56,9 @@ internal static class AssetFixtures
         return t.EncodeToPng();
     }
 
+    /// <summary>Waits for worker-thread halves, staying on the host's thread (an await could move the test off it).</summary>
+    public static void Settle(params Task[] work) => Task.WaitAll(work);
+
     /// <summary>Collects the host's errors.</summary>
     public static List<string> Errors(this TestHost t)
     {
