@@ -7,7 +7,7 @@ namespace Quivara.Engine;
 /// logs an error and gives the open one. A file that cannot be read or is damaged logs an error naming it and gives
 /// null. Main thread only, apart from the worker half of the asynchronous calls.
 /// </summary>
-public sealed class Bundle : EngineObject
+public sealed partial class Bundle : EngineObject
 {
     private static readonly HostLocal<BundleRegistry> Registry = new(() => new BundleRegistry());
     private readonly BundleReader reader;
