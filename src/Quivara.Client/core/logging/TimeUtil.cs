@@ -15,7 +15,7 @@ public static partial class TimeUtil
     public static long GetLocalTimeMsFrom1970()
     {
         var clock = GameHost.TryCurrent?.Time.Clock ?? TimeProvider.System;
-        var local = clock.GetLocalNow().DateTime;
+        var local = TimeZoneInfo.ConvertTimeFromUtc(clock.GetUtcNow().UtcDateTime, clock.LocalTimeZone);
         return (long)(local - Epoch).TotalMilliseconds;
     }
 }

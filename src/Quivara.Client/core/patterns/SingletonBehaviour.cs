@@ -1,4 +1,5 @@
 using Quivara.Engine;
+using Quivara.Lua;
 using Tamsel.Events;
 
 namespace Tamsel.Patterns;
@@ -11,6 +12,7 @@ public class SingletonBehaviour<T> : BehaviourEventDispatcher where T : Singleto
 {
     private static readonly HostLocal<Slot> Slots = new(() => new Slot());
 
+    [LuaExport(ReadOnly = true)]
     public static T? instance
     {
         get
@@ -55,9 +57,11 @@ public class SingletonBehaviour<T> : BehaviourEventDispatcher where T : Singleto
         private set => SetInstance(value);
     }
 
+    [LuaExport]
     public static bool instantiated => Slots.Value.sInstantiated;
 
     /// <summary>Destroys this component's object; its destroy step then forgets the stored instance.</summary>
+    [LuaExport]
     public void Dispose()
     {
         if (Exists && SceneObject.Exists) Destroy(SceneObject);

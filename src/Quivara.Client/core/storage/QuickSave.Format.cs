@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using Quivara.Lua;
 
 /// <summary>The file format: entries joined by " ; ", each key, value and type name joined by " : ", escaped.</summary>
 public sealed partial class QuickSave
@@ -8,6 +9,7 @@ public sealed partial class QuickSave
     private const string FieldSeparator = " : ";
 
     /// <summary>Doubles every backslash, then puts a backslash before each protected character, in list order.</summary>
+    [LuaExport]
     public static string EscapeNonSeperators(string text, IReadOnlyList<string> separators)
     {
         var s = text.Replace("\\", "\\\\", StringComparison.Ordinal);
@@ -16,6 +18,7 @@ public sealed partial class QuickSave
     }
 
     /// <summary>The inverse of <see cref="EscapeNonSeperators"/>.</summary>
+    [LuaExport]
     public static string DeEscapeNonSeperators(string text, IReadOnlyList<string> separators)
     {
         var s = text;

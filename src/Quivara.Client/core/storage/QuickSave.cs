@@ -1,10 +1,12 @@
 using System.Globalization;
+using Quivara.Lua;
 
 /// <summary>
 /// A small store of typed key-value entries kept in one text file: loaded whole when opened, read and changed in
 /// memory, and written whole by <see cref="Flush"/>. Not safe across threads; a shared instance is serialised by
 /// its holder.
 /// </summary>
+[LuaExport]
 public sealed partial class QuickSave
 {
     public const string PARAMETERS_SEPERATOR = ";";
@@ -20,6 +22,7 @@ public sealed partial class QuickSave
     private string serializedOutput = "";
 
     /// <summary>Opens the store on a path and loads the file when it exists; a file that cannot be opened throws.</summary>
+    [LuaExport]
     public QuickSave(string filePath)
     {
         this.filePath = filePath;
@@ -34,6 +37,7 @@ public sealed partial class QuickSave
     public string FilePath => filePath;
 
     /// <summary>Reloads the entries from the file; with no file, from the text last loaded.</summary>
+    [LuaExport]
     public void ReBuild()
     {
         if (File.Exists(filePath)) serializedInput = ReadText(filePath);
@@ -43,22 +47,30 @@ public sealed partial class QuickSave
         Parse(serializedInput);
     }
 
+    [LuaExport]
     public bool HasKey(string key) => entryHashtable.ContainsKey(key);
 
+    [LuaExport]
     public void SetString(string key, string value) => Set(key, value ?? "");
 
+    [LuaExport]
     public void SetInt(string key, int value) => Set(key, value);
 
+    [LuaExport]
     public void SetFloat(string key, float value) => Set(key, value);
 
+    [LuaExport]
     public void SetBool(string key, bool value) => Set(key, value);
 
+    [LuaExport]
     public void SetLong(string key, long value) => Set(key, value);
 
     /// <summary>The stored value's text, whatever its type; empty when absent.</summary>
+    [LuaExport]
     public string GetString(string key) => entryHashtable.TryGetValue(key, out var v) ? ValueText(v) : "";
 
     /// <summary>The stored value's text; when absent, stores the default as text and gives it.</summary>
+    [LuaExport]
     public string GetString(string key, string defaultValue)
     {
         if (entryHashtable.TryGetValue(key, out var v)) return ValueText(v);
@@ -66,23 +78,32 @@ public sealed partial class QuickSave
         return defaultValue;
     }
 
+    [LuaExport]
     public int GetInt(string key) => Get(key, 0, store: false);
 
+    [LuaExport]
     public int GetInt(string key, int defaultValue) => Get(key, defaultValue, store: true);
 
+    [LuaExport]
     public long GetLong(string key) => Get(key, 0L, store: false);
 
+    [LuaExport]
     public long GetLong(string key, long defaultValue) => Get(key, defaultValue, store: true);
 
+    [LuaExport]
     public float GetFloat(string key) => Get(key, 0f, store: false);
 
+    [LuaExport]
     public float GetFloat(string key, float defaultValue) => Get(key, defaultValue, store: true);
 
+    [LuaExport]
     public bool GetBool(string key) => Get(key, false, store: false);
 
+    [LuaExport]
     public bool GetBool(string key, bool defaultValue) => Get(key, defaultValue, store: true);
 
     /// <summary>Removes the key when present; the store counts as changed either way.</summary>
+    [LuaExport]
     public void DeleteKey(string key)
     {
         entryHashtable.Remove(key);
@@ -90,18 +111,21 @@ public sealed partial class QuickSave
     }
 
     /// <summary>Removes every entry; the next <see cref="Flush"/> writes the emptied store.</summary>
+    [LuaExport]
     public void DeleteAll()
     {
         entryHashtable.Clear();
         hashTableChanged = true;
     }
 
+    [LuaExport]
     public string[] GetAllStringKeys() => entryHashtable.Keys.ToArray();
 
     /// <summary>
     /// Writes the whole store when it has changed since it was opened. The text goes to a temporary file beside
     /// the target that is then renamed over it, so a crash or a full disk leaves the old content in place.
     /// </summary>
+    [LuaExport]
     public void Flush()
     {
         if (!hashTableChanged) return;
