@@ -49,12 +49,6 @@ public sealed partial class EventSystem
             data.IsDragging = false;
             data.PointerDrag = null;
             if (touch) HandleEnterExit(data, null);
-            else if (!ReferenceEquals(current, data.PointerEnter))
-            {
-                // What was entered while the button was held is entered afresh now.
-                HandleEnterExit(data, null);
-                HandleEnterExit(data, current);
-            }
         }
     }
 
@@ -121,10 +115,12 @@ public sealed partial class EventSystem
             }
         }
         data.PointerEnter = target;
+        var at = 0;
         for (var t = target.Transform; t is not null && !ReferenceEquals(t.SceneObject, common); t = t.Parent)
         {
             ExecuteEvents.Execute(t.SceneObject, data, ExecuteEvents.PointerEnterHandler);
-            data.Hovered.Add(t.SceneObject);
+            // Kept innermost first: the new objects lie inside those still entered.
+            data.Hovered.Insert(at++, t.SceneObject);
         }
     }
 

@@ -73,8 +73,9 @@ public sealed partial class EventSystem
         Follow(right, left);
         Follow(middle, left);
 
-        MouseButton(input, 0, left, now);
+        // Hover first, so that an object is entered before it is pressed.
         HandleEnterExit(left, left.PointerCurrentRaycast.SceneObject);
+        MouseButton(input, 0, left, now);
         ProcessDrag(left);
         MouseButton(input, 1, right, now);
         ProcessDrag(right);
