@@ -162,7 +162,10 @@ public class Selectable : Behaviour, IPointerDownHandler, IPointerUpHandler, IPo
         {
             case SelectableTransition.ColorTint:
                 var c = Colors.For(state) * Colors.ColorMultiplier;
-                GraphicTint.Of(g).CrossFadeColor(c, instant ? 0 : Colors.FadeDuration, true, true);
+                // Most widgets rest untinted: the tint component joins only when a colour is first needed.
+                var tint = g.SceneObject.GetComponent<GraphicTint>();
+                if (tint is null && c == Color.White) break;
+                (tint ?? GraphicTint.Of(g)).CrossFadeColor(c, instant ? 0 : Colors.FadeDuration, true, true);
                 break;
             case SelectableTransition.SpriteSwap:
                 if (g is Image image) image.OverrideSprite = SpriteState.For(state);
