@@ -72,6 +72,13 @@ public sealed unsafe class LuaFunction : LuaRef
         return RunFor<TR>(3, ok, l, top);
     }
 
+    public TR? Invoke<T1, T2, T3, T4, TR>(T1 a, T2 b, T3 c, T4 d)
+    {
+        var ok = Begin(out var l, out var top);
+        if (ok) { Arg(l, a); Arg(l, b); Arg(l, c); Arg(l, d); }
+        return RunFor<TR>(4, ok, l, top);
+    }
+
     /// <summary>Calls with any arguments and returns every result, converted.</summary>
     public object?[] CallAll(params object?[] args)
     {

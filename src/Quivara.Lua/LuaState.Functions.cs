@@ -16,7 +16,7 @@ public sealed unsafe partial class LuaState
     /// Pushes a managed function: a C closure over the callback's index, wrapped in a Lua function that raises
     /// the callback's error on the Lua side.
     /// </summary>
-    internal void PushManaged(IntPtr l, LuaCallback fn)
+    internal void PushManaged(IntPtr l, LuaCallback fn, bool raw = false)
     {
         EnsureWrapper();
         var index = callbacks.IndexOf(fn);
@@ -25,12 +25,15 @@ public sealed unsafe partial class LuaState
             callbacks.Add(fn);
             index = callbacks.Count - 1;
         }
-        PushString(l, WrapKey);
-        lua_rawget(l, LUA_REGISTRYINDEX);
+        if (!raw)
+        {
+            PushString(l, WrapKey);
+            lua_rawget(l, LUA_REGISTRYINDEX);
+        }
         lua_pushnumber(l, index);
         lua_pushlightuserdata(l, GCHandle.ToIntPtr(self));
         lua_pushcclosure(l, &Dispatch, 2);
-        Call(l, 1, 1, 0);
+        if (!raw) Call(l, 1, 1, 0);
     }
 
     private void EnsureWrapper()
@@ -50,6 +53,12 @@ public sealed unsafe partial class LuaState
         Call(L, 1, 1, 0);
         lua_rawset(L, LUA_REGISTRYINDEX);
         lua_settop(L, top);
+    }
+
+    /// <summary>A managed function pushed bare: it returns its status first and raises nothing.</summary>
+    internal sealed class RawFunction(LuaCallback fn)
+    {
+        public LuaCallback Fn { get; } = fn;
     }
 
     /// <summary>

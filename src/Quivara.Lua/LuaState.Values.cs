@@ -30,6 +30,7 @@ public sealed unsafe partial class LuaState
             case byte[] bytes: PushBytes(l, bytes); break;
             case LuaRef r: r.PushTo(l); break;
             case ManagedFunction m: PushManaged(l, m.Fn); break;
+            case RawFunction r: PushManaged(l, r.Fn, raw: true); break;
             case LuaCallback cb: PushManaged(l, cb); break;
             case Enum e: lua_pushnumber(l, Convert.ToDouble(e, System.Globalization.CultureInfo.InvariantCulture)); break;
             case IDictionary dict:
@@ -41,7 +42,7 @@ public sealed unsafe partial class LuaState
                     lua_rawset(l, -3);
                 }
                 break;
-            case IList list when ObjectPusher is null || list is Array:
+            case IList list:
                 lua_createtable(l, list.Count, 0);
                 for (var i = 0; i < list.Count; i++)
                 {
@@ -50,8 +51,8 @@ public sealed unsafe partial class LuaState
                 }
                 break;
             default:
-                if (ObjectPusher is null) throw new LuaException($"cannot pass a {v.GetType().Name} to Lua");
-                ObjectPusher(l, v);
+                if (ObjectPusher is not null) ObjectPusher(l, v);
+                else PushObject(l, v);
                 break;
         }
     }
@@ -82,7 +83,7 @@ public sealed unsafe partial class LuaState
             case 10:
                 return ReadInt64Cdata(l, index);
             default:
-                return ObjectReader?.Invoke(l, index);
+                return ObjectReader is not null ? ObjectReader(l, index) : ReadObject(l, index);
         }
     }
 

@@ -34,6 +34,16 @@ public sealed unsafe partial class LuaState : IDisposable
         self = GCHandle.Alloc(this, GCHandleType.Normal);
         RawSetRegistry(StateKey, () => lua_pushlightuserdata(L, GCHandle.ToIntPtr(self)));
         InstallBootstrap();
+        ProtobufModule.Open(this);
+    }
+
+    /// <summary>Runs the binding's bootstrap script: beat events, the frame clock and coroutine waits.</summary>
+    public void RunBootstrap()
+    {
+        using var s = typeof(LuaState).Assembly.GetManifestResourceStream("bootstrap.lua")!;
+        using var ms = new MemoryStream();
+        s.CopyTo(ms);
+        DoBuffer(ms.ToArray(), "bootstrap");
     }
 
     /// <summary>The main thread's state pointer.</summary>
