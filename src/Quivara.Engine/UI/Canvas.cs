@@ -134,7 +134,7 @@ public sealed partial class Canvas : Behaviour, IDrawable
     public static Canvas? FindNearest(Transform? t)
     {
         for (; t is not null; t = t.Parent)
-            foreach (var c in t.SceneObject.Components)
+            foreach (var c in t.SceneObject.Components.Each())
                 if (c is Canvas { IsActiveAndEnabled: true } canvas) return canvas;
         return null;
     }

@@ -121,11 +121,11 @@ internal sealed partial class CanvasBatch
         if (!o.ActiveInHierarchy) return;
         if (!ReferenceEquals(t, root))
         {
-            foreach (var c in o.Components)
+            foreach (var c in o.Components.Each())
                 if (c is Canvas { IsActiveAndEnabled: true, OverrideSorting: true }) return;
         }
         // The object's own graphics draw under the masks above it, before its own masks apply to its children.
-        foreach (var c in o.Components)
+        foreach (var c in o.Components.Each())
             if (c is Graphic { IsActiveAndEnabled: true } g && !IsHiddenMaskGraphic(o, g)) into.Add(new Step(StepKind.Graphic, g));
         var opened = RecordScope(t, into, inherited: false);
         for (var i = 0; i < t.ChildCount; i++) RecordObject(t.GetChild(i), root, into);
@@ -134,7 +134,7 @@ internal sealed partial class CanvasBatch
 
     private static bool IsHiddenMaskGraphic(SceneObject o, Graphic g)
     {
-        foreach (var c in o.Components)
+        foreach (var c in o.Components.Each())
         {
             if (c is Mask { IsActiveAndEnabled: true, ShowMaskGraphic: false }) return true;
             if (c is SoftMask { IsActiveAndEnabled: true, ShowMaskGraphic: false }) return true;
@@ -145,7 +145,7 @@ internal sealed partial class CanvasBatch
     private static bool RecordScope(Transform t, List<Step> into, bool inherited)
     {
         var opened = false;
-        foreach (var c in t.SceneObject.Components)
+        foreach (var c in t.SceneObject.Components.Each())
         {
             var kind = c switch
             {
