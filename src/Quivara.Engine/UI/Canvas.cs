@@ -121,6 +121,8 @@ public sealed partial class Canvas : Behaviour, IDrawable
 
     public int BatchVertexCount => batch.VertexCount;
 
+    internal CanvasBatch Batch => batch;
+
     /// <summary>How many times this canvas rebuilt its batch.</summary>
     public int RebuildCount { get; private set; }
 

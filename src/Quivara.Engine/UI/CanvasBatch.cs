@@ -36,6 +36,12 @@ internal sealed partial class CanvasBatch
 
     public int VertexCount => vertexCount;
 
+    internal ReadOnlySpan<Run> Runs => runs.AsSpan(0, runCount);
+
+    internal ReadOnlySpan<Vertex> Vertices => vertices.AsSpan(0, vertexCount);
+
+    internal ReadOnlySpan<uint> Indices => indices.AsSpan(0, indexCount);
+
     public void Clear()
     {
         foreach (var g in graphics) g.Depth = -1;
@@ -176,7 +182,7 @@ internal sealed partial class CanvasBatch
 
     private readonly record struct Step(StepKind Kind, Component? Component);
 
-    private struct Run
+    internal struct Run
     {
         public Material Material;
         public Texture Texture;
