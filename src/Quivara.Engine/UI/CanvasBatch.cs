@@ -87,9 +87,10 @@ internal sealed partial class CanvasBatch
         for (var i = 0; i < steps.Count; i++)
         {
             var s = steps[i];
-            if (s.Kind != StepKind.Graphic) continue;
+            if (s.Kind is not (StepKind.Graphic or StepKind.HiddenGraphic)) continue;
             var g = (Graphic)s.Component!;
-            if (g.VerticesDirty || g.BatchedTransformVersion != g.Transform.Version) return true;
+            // A hidden mask graphic never builds its mesh; its changes reach the batch through the mask.
+            if ((s.Kind == StepKind.Graphic && g.VerticesDirty) || g.BatchedTransformVersion != g.Transform.Version) return true;
         }
         return false;
     }
@@ -132,13 +133,15 @@ internal sealed partial class CanvasBatch
         }
         // The object's own graphics draw under the masks above it, before its own masks apply to its children.
         foreach (var c in o.Components.Each())
-            if (c is Graphic { IsActiveAndEnabled: true } g && !IsHiddenMaskGraphic(o, g)) into.Add(new Step(StepKind.Graphic, g));
+            if (c is Graphic { IsActiveAndEnabled: true } g)
+                into.Add(new Step(IsHiddenMaskGraphic(o) ? StepKind.HiddenGraphic : StepKind.Graphic, g));
         var opened = RecordScope(t, into, inherited: false);
         for (var i = 0; i < t.ChildCount; i++) RecordObject(t.GetChild(i), root, into);
         if (opened) into.Add(new Step(StepKind.Leave, null));
     }
 
-    private static bool IsHiddenMaskGraphic(SceneObject o, Graphic g)
+    /// <summary>A mask that hides its graphic still lets it be hit, so it keeps its place in the order.</summary>
+    private static bool IsHiddenMaskGraphic(SceneObject o)
     {
         foreach (var c in o.Components.Each())
         {
@@ -174,6 +177,7 @@ internal sealed partial class CanvasBatch
         Enter,
         Leave,
         Graphic,
+        HiddenGraphic,
         Group,
         RectClip,
         Mask,

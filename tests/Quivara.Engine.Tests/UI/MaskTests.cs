@@ -116,6 +116,11 @@ public sealed class MaskTests
         host.Frames();
         Assert.Single(canvas.Batch.Runs.ToArray());
         Assert.Equal(4, canvas.BatchVertexCount);
+        // Hidden, the mask's graphic still takes hits (a scroll view is dragged by it) and rests like the others.
+        Assert.Equal([maskImage, canvas.Graphics[1]], canvas.Graphics);
+        var rebuilds = canvas.RebuildCount;
+        host.Frames(2);
+        Assert.Equal(rebuilds, canvas.RebuildCount);
     }
 
     [Fact]
@@ -139,6 +144,31 @@ public sealed class MaskTests
             if (MathF.Abs(v.Position.X - 640) < 1e-3f) Assert.Equal(0.5f, v.Uv1.X, 1e-4f);
         }
         Assert.Contains(canvas.Batch.Vertices.ToArray(), v => MathF.Abs(v.Position.X - 600) < 1e-3f);
+    }
+
+    [Fact]
+    public void NestedSpriteMasksIntersectInOneBakedCoverage()
+    {
+        using var host = new TestHost();
+        var (canvas, outer) = Masked<Mask>(host, new Vector2(100, 100));
+        // Outer shape: the left half only. Inner shape: a full square over the outer's right three quarters.
+        outer.SceneObject.GetComponent<Image>()!.Sprite = new Sprite(UiFixture.Texture(8, 8, (x, _) => x < 4 ? 1 : 0), new RectF(0, 0, 8, 8), new Vector2(0.5f, 0.5f));
+        var inner = UiFixture.Rect(outer.SceneObject, "inner", new Vector2(75, 100), new Vector2(12.5f, 0));
+        inner.SceneObject.AddComponent<Image>().Sprite = UiFixture.Sprite(16, 16);
+        inner.SceneObject.AddComponent<Mask>().ShowMaskGraphic = false;
+        UiFixture.Child<Image>(inner.SceneObject, "child", new Vector2(75, 100));
+        host.Frames();
+
+        var runs = canvas.Batch.Runs;
+        var composite = Assert.IsType<Texture2D>(runs[^1].Mask);
+        // Inner x 0..1 spans outer x 0.25..1: the outer's left half is the inner's first third.
+        Assert.Equal(1f, composite.GetPixel(0, 8).A);
+        Assert.Equal(1f, composite.GetPixel(4, 8).A);
+        Assert.Equal(0f, composite.GetPixel(6, 8).A);
+        Assert.Equal(0f, composite.GetPixel(15, 8).A);
+        var child = canvas.Batch.Vertices.Slice(runs[^1].FirstVertex, runs[^1].VertexCount);
+        Assert.Equal(Vector2.Zero, child[0].Uv1);
+        Assert.Equal(Vector2.One, child[2].Uv1);
     }
 
     [Theory]
