@@ -121,6 +121,8 @@ public sealed partial class Canvas : Behaviour, IDrawable
 
     public int BatchVertexCount => batch.VertexCount;
 
+    internal CanvasBatch Batch => batch;
+
     /// <summary>How many times this canvas rebuilt its batch.</summary>
     public int RebuildCount { get; private set; }
 
@@ -134,7 +136,7 @@ public sealed partial class Canvas : Behaviour, IDrawable
     public static Canvas? FindNearest(Transform? t)
     {
         for (; t is not null; t = t.Parent)
-            foreach (var c in t.SceneObject.Components)
+            foreach (var c in t.SceneObject.Components.Each())
                 if (c is Canvas { IsActiveAndEnabled: true } canvas) return canvas;
         return null;
     }
@@ -233,9 +235,16 @@ public sealed partial class Canvas : Behaviour, IDrawable
             var viewHeight = cam.Orthographic
                 ? cam.OrthographicSize * 2
                 : 2 * planeDistance * MathF.Tan(Math.Clamp(cam.FieldOfView, 0.01f, 179f) * 0.5f * MathUtil.Deg2Rad);
+            scale = viewHeight / size.Y;
+            if (ct.IsChildOf(rt))
+            {
+                // A camera carried by its own canvas would chase it forever; the canvas stays where it was put.
+                var keep = new Vector3(scale, scale, scale);
+                if (rt.LocalScale != keep) rt.LocalScale = keep;
+                return;
+            }
             position = ct.Position + ct.Forward * planeDistance;
             rotation = ct.Rotation;
-            scale = viewHeight / size.Y;
         }
         if (rt.Parent is { } parent)
         {

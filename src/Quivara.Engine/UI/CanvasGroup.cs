@@ -51,7 +51,7 @@ public sealed class CanvasGroup : Behaviour, ICanvasRaycastFilter
         for (; t is not null; t = t.Parent)
         {
             var stop = false;
-            foreach (var c in t.SceneObject.Components)
+            foreach (var c in t.SceneObject.Components.Each())
             {
                 if (c is not CanvasGroup { IsActiveAndEnabled: true } g) continue;
                 a *= g.alpha;
@@ -68,7 +68,7 @@ public sealed class CanvasGroup : Behaviour, ICanvasRaycastFilter
         for (; t is not null; t = t.Parent)
         {
             var stop = false;
-            foreach (var c in t.SceneObject.Components)
+            foreach (var c in t.SceneObject.Components.Each())
             {
                 if (c is not CanvasGroup { IsActiveAndEnabled: true } g) continue;
                 if (!g.Interactable) return false;

@@ -6,7 +6,7 @@ namespace Quivara.Engine;
 /// Draws a sprite over its rectangle: stretched, nine-sliced, tiled or partly filled. Without a sprite it is a
 /// plain rectangle of its colour.
 /// </summary>
-public sealed partial class Image : MaskableGraphic
+public sealed partial class Image : MaskableGraphic, ILayoutElement
 {
     private Sprite? sprite;
     private Sprite? overrideSprite;
@@ -96,6 +96,27 @@ public sealed partial class Image : MaskableGraphic
         SetAllDirty();
     }
 
+    public void CalculateLayoutInputHorizontal() { }
+
+    public void CalculateLayoutInputVertical() { }
+
+    public float MinWidth => 0;
+
+    /// <summary>The sprite's width, or for sliced and tiled images the width of its border.</summary>
+    public float PreferredWidth => ActiveSprite is not { } s ? 0
+        : type is ImageType.Sliced or ImageType.Tiled ? (s.Border.X + s.Border.Z) / PixelsPerUnitScale : s.Rect.Width / PixelsPerUnitScale;
+
+    public float FlexibleWidth => -1;
+
+    public float MinHeight => 0;
+
+    public float PreferredHeight => ActiveSprite is not { } s ? 0
+        : type is ImageType.Sliced or ImageType.Tiled ? (s.Border.Y + s.Border.W) / PixelsPerUnitScale : s.Rect.Height / PixelsPerUnitScale;
+
+    public float FlexibleHeight => -1;
+
+    public int LayoutPriority => 0;
+
     protected override void OnPopulateMesh(VertexHelper vh)
     {
         vh.Clear();
@@ -152,10 +173,4 @@ public sealed partial class Image : MaskableGraphic
             new Vertex(new Vector3(r.XMax, r.YMin, 0), new Vector2(uv.XMax, uv.YMin), c),
             new Vertex(new Vector3(r.XMax, r.YMax, 0), new Vector2(uv.XMax, uv.YMax), c),
             new Vertex(new Vector3(r.XMin, r.YMax, 0), new Vector2(uv.XMin, uv.YMax), c));
-
-    private void PopulateSliced(VertexHelper vh, Sprite s) => PopulateSimple(vh, s);
-
-    private void PopulateTiled(VertexHelper vh, Sprite s) => PopulateSimple(vh, s);
-
-    private void PopulateFilled(VertexHelper vh, Sprite s) => PopulateSimple(vh, s);
 }

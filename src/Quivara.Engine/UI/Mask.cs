@@ -30,6 +30,11 @@ public sealed class Mask : Behaviour, ICanvasRaycastFilter
 
     protected internal override void OnDisable() => UiRegistry.Instance.StructureChanged();
 
+    /// <summary>This mask's coverage intersected with a mask above it, when there is one.</summary>
+    internal MaskComposite Composite { get; } = new();
+
+    protected internal override void OnDestroy() => Composite.Release();
+
     public bool IsRaycastLocationValid(Vector2 screenPoint, Camera? eventCamera) =>
         SceneObject.Transform is not RectTransform rt || RectTransformUtility.RectangleContainsScreenPoint(rt, screenPoint, eventCamera);
 

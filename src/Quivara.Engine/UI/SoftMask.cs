@@ -73,10 +73,14 @@ public sealed class SoftMask : Behaviour, ICanvasRaycastFilter
 
     protected internal override void OnDisable() => UiRegistry.Instance.StructureChanged();
 
+    /// <summary>This mask's coverage intersected with a mask above it, when there is one.</summary>
+    internal MaskComposite Composite { get; } = new();
+
     protected internal override void OnDestroy()
     {
         if (baked is not null) DestroyImmediate(baked);
         baked = null;
+        Composite.Release();
     }
 
     public bool IsRaycastLocationValid(Vector2 screenPoint, Camera? eventCamera) =>

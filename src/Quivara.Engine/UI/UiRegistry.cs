@@ -32,6 +32,8 @@ internal sealed class UiRegistry : IFrameSystem
 
     public LayoutQueue Layout { get; } = new();
 
+    public List<LayoutGroup> LayoutGroups { get; } = new();
+
     public List<IMeshModifier> ModifierScratch { get; } = new();
 
     public List<ICanvasRaycastFilter> FilterScratch { get; } = new();
