@@ -49,5 +49,9 @@ internal sealed class UiRegistry : IFrameSystem
         for (var i = 0; i < Canvases.Count; i++) Canvases[i].PlaceRoot();
         Layout.Run();
         for (var i = 0; i < Canvases.Count; i++) Canvases[i].UpdateBatch();
+        // Building one batch can dirty one already built (a glyph atlas that grew moves every text's glyphs):
+        // settle those now rather than draw them stale for a frame.
+        for (var i = 0; i < Canvases.Count; i++)
+            if (Canvases[i].BatchDirty) Canvases[i].UpdateBatch();
     }
 }
