@@ -191,13 +191,14 @@ public abstract class Graphic : Behaviour
 
     /// <summary>
     /// Whether a screen point hits this graphic: inside its rectangle, and accepted by every raycast filter on
-    /// this object and its ancestors up to its canvas.
+    /// this object and its ancestors up to its root canvas.
     /// </summary>
     public virtual bool Raycast(Vector2 screenPoint, Camera? eventCamera)
     {
         if (!IsActiveAndEnabled) return false;
         if (!RectTransformUtility.RectangleContainsScreenPoint(RectTransform, screenPoint, eventCamera)) return false;
-        var stop = Canvas?.Transform;
+        // Up to the root canvas, so that masks above a nested canvas still filter its graphics.
+        var stop = Canvas?.RootCanvas.Transform;
         var filters = UiRegistry.Instance.FilterScratch;
         var ignoreParentGroups = false;
         for (var t = Transform; t is not null; t = t.Parent)
