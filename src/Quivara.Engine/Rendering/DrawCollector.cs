@@ -16,9 +16,30 @@ public sealed class DrawCollector
     private int vertexCount;
     private int indexCount;
     private int itemCount;
+    private Camera? camera;
+    private Vector3 viewOrigin;
+    private Vector3 viewForward;
+    private Frustum frustum;
 
     /// <summary>The camera being drawn, or null for the overlay pass.</summary>
-    public Camera? Camera { get; internal set; }
+    public Camera? Camera
+    {
+        get => camera;
+        internal set
+        {
+            camera = value;
+            if (value is null) return;
+            viewOrigin = value.Transform.Position;
+            viewForward = value.Transform.Forward;
+            frustum = new Frustum(value.ViewProjection);
+        }
+    }
+
+    /// <summary>The render system's count of drawn frames, for sources that remember when they were last seen.</summary>
+    public int Frame { get; internal set; }
+
+    /// <summary>Whether a world-space box may be seen by the current camera; always true in the overlay pass.</summary>
+    public bool IsVisible(in Bounds bounds) => camera is null || frustum.Intersects(bounds);
 
     /// <summary>Items added since the last flush.</summary>
     public int Count => itemCount;
@@ -64,25 +85,20 @@ public sealed class DrawCollector
     {
         Grow(ref order, itemCount);
         for (var i = 0; i < itemCount; i++) order[i] = i;
-        var its = items;
-        Array.Sort(order, 0, itemCount, Comparer<int>.Create((a, b) =>
-        {
-            ref var x = ref its[a];
-            ref var y = ref its[b];
-            var c = x.SortingLayer.CompareTo(y.SortingLayer);
-            if (c != 0) return c;
-            c = x.SortingOrder.CompareTo(y.SortingOrder);
-            if (c != 0) return c;
-            c = y.Depth.CompareTo(x.Depth); // farther first
-            return c != 0 ? c : a.CompareTo(b);
-        }));
+        order.AsSpan(0, itemCount).Sort(new ItemOrder(items));
         for (var k = 0; k < itemCount; k++)
         {
             ref var it = ref items[order[k]];
             list.Add(vertices.AsSpan(it.FirstVertex, it.VertexCount), indices.AsSpan(it.FirstIndex, it.IndexCount), it.Material,
                 it.Texture.DeviceTexture, it.Mask?.DeviceTexture ?? 0, it.Material.Blend, it.Clip);
-            it = default;
         }
+        Discard();
+    }
+
+    /// <summary>Forgets what was added without drawing it.</summary>
+    public void Discard()
+    {
+        Array.Clear(items, 0, itemCount); // drop references to materials and textures
         vertexCount = indexCount = itemCount = 0;
     }
 
@@ -108,5 +124,21 @@ public sealed class DrawCollector
     }
 
     /// <summary>Distance along the camera's view of a world point; for sorting by depth.</summary>
-    public float DepthOf(Vector3 world) => Camera is null ? 0 : Vector3.Dot(world - Camera.Transform.Position, Camera.Transform.Forward);
+    public float DepthOf(Vector3 world) => camera is null ? 0 : Vector3.Dot(world - viewOrigin, viewForward);
+
+    /// <summary>Sorting layer, sorting order, farther first, then order of addition; a struct so that sorting allocates nothing.</summary>
+    private readonly struct ItemOrder(Item[] items) : IComparer<int>
+    {
+        public int Compare(int a, int b)
+        {
+            ref var x = ref items[a];
+            ref var y = ref items[b];
+            var c = x.SortingLayer.CompareTo(y.SortingLayer);
+            if (c != 0) return c;
+            c = x.SortingOrder.CompareTo(y.SortingOrder);
+            if (c != 0) return c;
+            c = y.Depth.CompareTo(x.Depth);
+            return c != 0 ? c : a.CompareTo(b);
+        }
+    }
 }
