@@ -42,6 +42,13 @@ public sealed partial class Canvas : Behaviour, IDrawable
     /// <summary>The sorting layer's order; drawing sorts by layer first.</summary>
     public int SortingLayer { get => sortingLayer; set => sortingLayer = value; }
 
+    /// <summary>The sorting layer by name (see <see cref="SortingLayers"/>).</summary>
+    public string SortingLayerName
+    {
+        get => SortingLayers.NameOf(sortingLayer);
+        set => sortingLayer = SortingLayers.ValueOf(value);
+    }
+
     /// <summary>A nested canvas that overrides sorting draws apart from its parent, with its own order.</summary>
     public bool OverrideSorting
     {

@@ -99,7 +99,7 @@ public sealed class MaskTests
         var (canvas, mask) = Masked<Mask>(host, new Vector2(200, 100));
         var atlas = UiFixture.Texture(64, 32);
         var maskImage = mask.SceneObject.GetComponent<Image>()!;
-        maskImage.Sprite = new Sprite(atlas, new RectF(16, 0, 32, 16), new Vector2(0.5f, 0.5f));
+        maskImage.Sprite = Sprite.Create(atlas, new RectF(16, 0, 32, 16), new Vector2(0.5f, 0.5f));
         UiFixture.Child<Image>(mask.SceneObject, "child", new Vector2(100, 50), new Vector2(50, 25));
         host.Frames();
 
@@ -152,7 +152,7 @@ public sealed class MaskTests
         using var host = new TestHost();
         var (canvas, outer) = Masked<Mask>(host, new Vector2(100, 100));
         // Outer shape: the left half only. Inner shape: a full square over the outer's right three quarters.
-        outer.SceneObject.GetComponent<Image>()!.Sprite = new Sprite(UiFixture.Texture(8, 8, (x, _) => x < 4 ? 1 : 0), new RectF(0, 0, 8, 8), new Vector2(0.5f, 0.5f));
+        outer.SceneObject.GetComponent<Image>()!.Sprite = Sprite.Create(UiFixture.Texture(8, 8, (x, _) => x < 4 ? 1 : 0), new RectF(0, 0, 8, 8), new Vector2(0.5f, 0.5f));
         var inner = UiFixture.Rect(outer.SceneObject, "inner", new Vector2(75, 100), new Vector2(12.5f, 0));
         inner.SceneObject.AddComponent<Image>().Sprite = UiFixture.Sprite(16, 16);
         inner.SceneObject.AddComponent<Mask>().ShowMaskGraphic = false;

@@ -1,13 +1,5 @@
 namespace Quivara.Engine;
 
-/// <summary>Which size a fitter gives its rectangle along one axis.</summary>
-public enum FitMode
-{
-    Unconstrained = 0,
-    MinSize = 1,
-    PreferredSize = 2,
-}
-
 /// <summary>Sizes its own rectangle to the minimum or preferred size its layout elements report.</summary>
 public sealed class ContentSizeFitter : Behaviour, ILayoutSelfController
 {

@@ -2,24 +2,6 @@ using System.Numerics;
 
 namespace Quivara.Engine;
 
-/// <summary>The corner a grid fills from.</summary>
-public enum GridCorner
-{
-    UpperLeft = 0,
-    UpperRight = 1,
-    LowerLeft = 2,
-    LowerRight = 3,
-}
-
-/// <summary>What fixes a grid's shape.</summary>
-public enum GridConstraint
-{
-    /// <summary>As many columns as fit the width.</summary>
-    Flexible = 0,
-    FixedColumnCount = 1,
-    FixedRowCount = 2,
-}
-
 /// <summary>
 /// Children in equal cells, filled along the start axis from the start corner; the block of cells is aligned
 /// inside the padding. Cells are as many per row as fit, or a fixed number of columns or rows.
