@@ -148,31 +148,26 @@ public sealed class CanvasTests
     [Fact]
     public void AtRestNothingIsRebuiltAndNothingIsAllocated()
     {
-        using var host = new TestHost();
+        using var host = new TestHost(graphics: new Assets.CountingGraphicsDevice());
         var canvas = UiFixture.OverlayCanvas();
         var images = new List<Image>();
-        for (var i = 0; i < 50; i++)
+        for (var i = 0; i < 100; i++)
         {
             var row = UiFixture.Rect(canvas.SceneObject, "row" + i, new Vector2(200, 20), new Vector2(0, i * 20));
             row.SceneObject.AddComponent<HorizontalLayoutGroup>();
-            for (var j = 0; j < 3; j++) images.Add(UiFixture.Child<Image>(row.SceneObject, "cell", new Vector2(10, 10)));
+            for (var j = 0; j < 5; j++) images.Add(UiFixture.Child<Image>(row.SceneObject, "cell", new Vector2(10, 10)));
         }
         host.Frames(3);
         var rebuilds = canvas.RebuildCount;
-        var collector = new DrawCollector();
-        canvas.Collect(collector, null);
-        collector.FlushInto(scratchList);
-        // The collector's own sorting is not part of the UI; only the update and the copy are measured.
+
+        // Whole frames, drawing included: 500 graphics at rest cost no allocation.
         var allocated = 0L;
         for (var i = 0; i < 10; i++)
         {
+            host.Clock.Advance(TimeSpan.FromSeconds(1.0 / 30));
             var before = GC.GetAllocatedBytesForCurrentThread();
-            Canvas.ForceUpdateCanvases();
-            canvas.Collect(collector, null);
+            host.Host.RunFrame();
             allocated += GC.GetAllocatedBytesForCurrentThread() - before;
-            scratchList.Clear();
-            scratchList.BeginPass(new DrawPass());
-            collector.FlushInto(scratchList);
         }
         Assert.Equal(0, allocated);
         host.Frames(3);
@@ -192,15 +187,6 @@ public sealed class CanvasTests
         images[9].SceneObject.SetActive(false);
         host.Frames(2);
         Assert.Equal(rebuilds + 3, canvas.RebuildCount);
-        Assert.Equal(149 * 4, canvas.BatchVertexCount);
-    }
-
-    private readonly DrawList scratchList = NewList();
-
-    private static DrawList NewList()
-    {
-        var l = new DrawList();
-        l.BeginPass(new DrawPass());
-        return l;
+        Assert.Equal(499 * 4, canvas.BatchVertexCount);
     }
 }
