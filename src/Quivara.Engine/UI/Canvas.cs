@@ -279,6 +279,6 @@ public sealed partial class Canvas : Behaviour, IDrawable
     {
         if (EqualityComparer<T>.Default.Equals(field, value)) return;
         field = value;
-        UiRegistry.Instance.ContentChanged();
+        UiRegistry.Instance.RedrawAround(Transform);
     }
 }

@@ -19,7 +19,7 @@ public sealed class CanvasGroup : Behaviour, ICanvasRaycastFilter
             value = MathUtil.Clamp01(value);
             if (alpha == value) return;
             alpha = value;
-            if (IsActiveAndEnabled) UiRegistry.Instance.ContentChanged();
+            if (IsActiveAndEnabled) UiRegistry.Instance.RedrawAround(Transform);
         }
     }
 
@@ -34,7 +34,7 @@ public sealed class CanvasGroup : Behaviour, ICanvasRaycastFilter
         {
             if (ignoreParentGroups == value) return;
             ignoreParentGroups = value;
-            if (IsActiveAndEnabled) UiRegistry.Instance.ContentChanged();
+            if (IsActiveAndEnabled) UiRegistry.Instance.RedrawAround(Transform);
         }
     }
 

@@ -100,7 +100,7 @@ public sealed class SoftMask : Behaviour, ICanvasRaycastFilter
 
     private void Changed()
     {
-        if (IsActiveAndEnabled) UiRegistry.Instance.ContentChanged();
+        if (IsActiveAndEnabled) UiRegistry.Instance.RedrawAround(Transform);
     }
 
     /// <summary>Remaps the source alpha around one half by the softness, then scales it by the alpha.</summary>

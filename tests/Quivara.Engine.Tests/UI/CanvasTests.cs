@@ -135,9 +135,15 @@ public sealed class CanvasTests
         Assert.Equal(0x40404040u, list.Vertices[4].Color);
         Assert.Equal(0.25f, innerImage.Alpha);
 
+        // A fade touches only the canvas it is under.
+        var bystander = UiFixture.OverlayCanvas("bystander");
+        UiFixture.Child<Image>(bystander.SceneObject, "b", new Vector2(10, 10));
+        host.Frames();
+        var bystanderRebuilds = bystander.RebuildCount;
         inner.IgnoreParentGroups = true;
         group.Alpha = 0;
         host.Frames();
+        Assert.Equal(bystanderRebuilds, bystander.RebuildCount);
         list = UiFixture.Collect(canvas);
         // The faded-out image is not drawn; the inner one keeps only its own alpha.
         Assert.Equal(4, list.VertexCount);
