@@ -65,6 +65,30 @@ public sealed class CanvasTests
     }
 
     [Fact]
+    public void CameraCarriedByItsOwnCanvasLeavesTheCanvasInPlace()
+    {
+        using var host = new TestHost(1280, 720);
+        var canvas = UiFixture.OverlayCanvas();
+        canvas.Transform.Position = new Vector3(0, 0, 10);
+        var camObject = new SceneObject("UICamera");
+        camObject.Transform.SetParent(canvas.Transform, false);
+        camObject.Transform.LocalPosition = new Vector3(0, 0, -650);
+        var cam = camObject.AddComponent<Camera>();
+        cam.FieldOfView = 50;
+        canvas.RenderMode = RenderMode.ScreenSpaceCamera;
+        canvas.WorldCamera = cam;
+        canvas.PlaneDistance = 650;
+        UiFixture.Child<Image>(canvas.SceneObject, "image", new Vector2(10, 10));
+        host.Frames(2);
+        var rebuilds = canvas.RebuildCount;
+        host.Frames(5);
+
+        Assert.Equal(new Vector3(0, 0, 10), canvas.Transform.Position);
+        Assert.Equal(rebuilds, canvas.RebuildCount);
+        Assert.Equal(2 * 650 * MathF.Tan(25 * MathUtil.Deg2Rad) / 720, canvas.Transform.LocalScale.Y, 1e-5f);
+    }
+
+    [Fact]
     public void NeighboursSharingMaterialAndTextureMergeIntoOneRun()
     {
         using var host = new TestHost();
