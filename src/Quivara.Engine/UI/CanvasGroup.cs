@@ -11,6 +11,7 @@ public sealed class CanvasGroup : Behaviour, ICanvasRaycastFilter
     private float alpha = 1;
     private bool ignoreParentGroups;
 
+    [Authored]
     public float Alpha
     {
         get => alpha;
@@ -23,10 +24,13 @@ public sealed class CanvasGroup : Behaviour, ICanvasRaycastFilter
         }
     }
 
+    [Authored]
     public bool Interactable { get; set; } = true;
 
+    [Authored]
     public bool BlocksRaycasts { get; set; } = true;
 
+    [Authored]
     public bool IgnoreParentGroups
     {
         get => ignoreParentGroups;

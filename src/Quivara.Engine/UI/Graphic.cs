@@ -18,6 +18,7 @@ public abstract class Graphic : Behaviour
     private Vertex[] meshVertices = Array.Empty<Vertex>();
     private uint[] meshIndices = Array.Empty<uint>();
 
+    [Authored]
     public Color Color
     {
         get => color;
@@ -30,9 +31,11 @@ public abstract class Graphic : Behaviour
     }
 
     /// <summary>Whether pointer events can hit this graphic.</summary>
+    [Authored]
     public bool RaycastTarget { get; set; } = true;
 
     /// <summary>The material drawn with; null means the default UI material.</summary>
+    [Authored]
     public Material? Material
     {
         get => material;

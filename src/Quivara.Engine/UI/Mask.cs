@@ -12,6 +12,7 @@ public sealed class Mask : Behaviour, ICanvasRaycastFilter
     private bool showMaskGraphic = true;
 
     /// <summary>Whether the mask's own graphic is drawn.</summary>
+    [Authored]
     public bool ShowMaskGraphic
     {
         get => showMaskGraphic;

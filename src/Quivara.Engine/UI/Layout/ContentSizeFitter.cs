@@ -6,8 +6,10 @@ public sealed class ContentSizeFitter : Behaviour, ILayoutSelfController
     private FitMode horizontalFit;
     private FitMode verticalFit;
 
+    [Authored]
     public FitMode HorizontalFit { get => horizontalFit; set => Set(ref horizontalFit, value); }
 
+    [Authored]
     public FitMode VerticalFit { get => verticalFit; set => Set(ref verticalFit, value); }
 
     public void SetLayoutHorizontal() => Fit(Axis.Horizontal, horizontalFit);

@@ -15,17 +15,23 @@ public sealed class GridLayoutGroup : LayoutGroup
     private GridConstraint constraint;
     private int constraintCount = 2;
 
+    [Authored]
     public Vector2 CellSize { get => cellSize; set => Set(ref cellSize, value); }
 
+    [Authored]
     public Vector2 Spacing { get => spacing; set => Set(ref spacing, value); }
 
+    [Authored]
     public GridCorner StartCorner { get => startCorner; set => Set(ref startCorner, value); }
 
     /// <summary>The axis filled first: along rows (horizontal) or down columns (vertical).</summary>
+    [Authored]
     public Axis StartAxis { get => startAxis; set => Set(ref startAxis, value); }
 
+    [Authored]
     public GridConstraint Constraint { get => constraint; set => Set(ref constraint, value); }
 
+    [Authored]
     public int ConstraintCount { get => constraintCount; set => Set(ref constraintCount, Math.Max(1, value)); }
 
     public override void CalculateLayoutInputHorizontal()
