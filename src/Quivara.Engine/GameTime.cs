@@ -34,7 +34,8 @@ public sealed class GameTime
         set => timeScale = float.IsFinite(value) ? Math.Clamp(value, 0, 100) : timeScale;
     }
 
-    internal TimeProvider Clock { get; }
+    /// <summary>The clock the host reads its time from; tests hand in a manual one.</summary>
+    public TimeProvider Clock { get; }
 
     private readonly long startTicks;
 

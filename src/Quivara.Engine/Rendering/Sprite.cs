@@ -56,6 +56,9 @@ public sealed class Sprite : EngineObject
         }
     }
 
+    /// <summary>Short name of <see cref="UvRect"/>.</summary>
+    public RectF Uv => UvRect;
+
     /// <summary>Size in world units.</summary>
     public Vector2 Size => Rect.Size / PixelsPerUnit;
 

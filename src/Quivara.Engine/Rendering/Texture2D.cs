@@ -45,6 +45,9 @@ public sealed class Texture2D : Texture
         }
     }
 
+    /// <summary>The device texture if one was made, without making one.</summary>
+    internal int UploadedTexture => deviceId;
+
     public void SetPixel(int x, int y, Color c)
     {
         var i = (y * Width + x) * 4;

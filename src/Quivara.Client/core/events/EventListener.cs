@@ -1,0 +1,7 @@
+namespace Tamsel.Events;
+
+/// <summary>
+/// A listener of a string-keyed dispatcher. Two listeners are equal when they call the same method on the same
+/// target object, which is exactly delegate equality.
+/// </summary>
+public delegate void EventListener(Event evt);
