@@ -40,7 +40,7 @@ public sealed partial class TemplateCompiler
             foreach (var c in b.Components)
             {
                 var tc = new TemplateComponent(c.TypeName) { Enabled = c.Enabled };
-                var authored = c.Type is null ? null : AuthoredType.Of(c.Type);
+                var authored = c.Type is null || c.Unchecked ? null : AuthoredType.Of(c.Type);
                 foreach (var f in c.Fields)
                 {
                     if (authored is null)
