@@ -1,0 +1,79 @@
+using Quivara.Engine;
+
+/// <summary>
+/// Developer log console: collects the error and exception entries of the host's log while enabled and shows them
+/// in a draggable overlay window, beside a button window that toggles the console and another object.
+/// </summary>
+public sealed class GUIDebuger : Behaviour
+{
+    public const string windowTitle = "Console";
+    public const int margin = 20;
+
+    public bool restrictLogCount;
+    public int maxLogs = 30;
+    public bool collapse;
+    public SceneObject? FPSGO;
+    public RectF windowRect = new(100, 100, 1000, 800);
+    public RectF titleBarRect = new(0, 0, 10000, 20);
+    public RectF btnRect = new(400, 30, 300, 100);
+    public KeyCode toggleKey = KeyCode.BackQuote;
+    public bool shakeToOpen = true;
+    public float shakeAcceleration = 3;
+
+    private static readonly Dictionary<LogLevel, Color> logTypeColors = new()
+    {
+        [LogLevel.Error] = Color.Red,
+        [LogLevel.Exception] = Color.Cyan,
+    };
+
+    private readonly List<Log> logs = new();
+    private bool visible = true;
+    private Action<LogEntry>? onLog;
+
+    /// <summary>One collected entry.</summary>
+    public readonly record struct Log(string message, string stackTrace, LogLevel type);
+
+    public IReadOnlyList<Log> Logs => logs;
+
+    /// <summary>Whether the console window is drawn; it is drawn while <c>visible</c> is false, so it starts hidden.</summary>
+    public bool ConsoleShown => !visible;
+
+    public static Color ColorOf(LogLevel level) => logTypeColors.TryGetValue(level, out var c) ? c : Color.White;
+
+    /// <summary>The first button: shows or hides <see cref="FPSGO"/> when it is set.</summary>
+    public void ToggleFpsObject()
+    {
+        if (Alive(FPSGO)) FPSGO!.SetActive(!FPSGO.ActiveSelf);
+    }
+
+    /// <summary>The second button.</summary>
+    public void ToggleConsole() => visible = !visible;
+
+    /// <summary>The toolbar's "Clear".</summary>
+    public void Clear() => logs.Clear();
+
+    protected override void OnEnable()
+    {
+        var host = GameHost.Current;
+        // The log may be written from any thread; entries reach the list on the main thread only.
+        onLog = e =>
+        {
+            if (host.IsMainThread) HandleLog(e);
+            else host.Post(() => HandleLog(e));
+        };
+        host.Log.MessageLogged += onLog;
+    }
+
+    protected override void OnDisable()
+    {
+        if (onLog is not null) GameHost.Current.Log.MessageLogged -= onLog;
+        onLog = null;
+    }
+
+    private void HandleLog(LogEntry e)
+    {
+        if (e.Level is not (LogLevel.Error or LogLevel.Exception)) return;
+        logs.Add(new Log(e.Message, e.StackTrace, e.Level));
+        if (restrictLogCount && logs.Count > maxLogs) logs.RemoveRange(0, logs.Count - Math.Max(0, maxLogs));
+    }
+}
