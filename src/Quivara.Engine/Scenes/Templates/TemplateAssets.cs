@@ -38,28 +38,21 @@ public static class TemplateAssets
         if (type != typeof(Sprite)) return Find(name, type);
         var colon = name.IndexOf(':', StringComparison.Ordinal);
         if (colon < 0) return Find(name, typeof(Texture2D)) is Texture2D whole ? Local.Value.WholeSprite(whole) : null;
-        return Find(name[..colon], typeof(AtlasTable)) is AtlasTable atlas ? Local.Value.AtlasSprite(atlas, name[(colon + 1)..]) : null;
+        var (tag, sprite) = (name[..colon], name[(colon + 1)..]);
+        // An atlas stored in the content is bound on first use; one that is not asks the late-binding request.
+        if (!SpriteAtlasManager.IsBound(tag) && Find(tag, typeof(AtlasTable)) is AtlasTable table && SpriteAtlas.FromTable(tag, table) is { } atlas)
+            SpriteAtlasManager.Register(atlas);
+        return SpriteAtlasManager.GetSprite(tag, sprite);
     }
 
     private sealed class Holder
     {
-        // Made once per picture and kept while the atlas or texture lives, so that every template shares them.
-        private readonly ConditionalWeakTable<AtlasTable, Dictionary<string, Sprite>> atlasSprites = new();
+        // A whole texture used as a sprite gets one sprite, kept while the texture lives, that every template shares.
         private readonly ConditionalWeakTable<Texture2D, Sprite> wholeSprites = new();
 
         public Func<string, Type, EngineObject?>? Resolver { get; set; }
 
-        public Sprite? AtlasSprite(AtlasTable atlas, string region)
-        {
-            if (atlas.Texture is not { } texture || !atlas.TryGetRegion(region, out var r)) return null;
-            var sprites = atlasSprites.GetOrCreateValue(atlas);
-            if (sprites.TryGetValue(region, out var s) && s.Exists) return s;
-            s = new Sprite(texture, r.Rect, r.Pivot, 100, r.Border) { Name = region };
-            sprites[region] = s;
-            return s;
-        }
-
         public Sprite WholeSprite(Texture2D texture) =>
-            wholeSprites.GetValue(texture, static t => new Sprite(t, new RectF(0, 0, t.Width, t.Height), new(0.5f, 0.5f)) { Name = t.Name });
+            wholeSprites.GetValue(texture, static t => Sprite.Create(t, new RectF(0, 0, t.Width, t.Height), new(0.5f, 0.5f), name: t.Name));
     }
 }
