@@ -18,6 +18,7 @@ public abstract class Graphic : Behaviour
     private Vertex[] meshVertices = Array.Empty<Vertex>();
     private uint[] meshIndices = Array.Empty<uint>();
 
+    [Authored]
     public Color Color
     {
         get => color;
@@ -30,9 +31,11 @@ public abstract class Graphic : Behaviour
     }
 
     /// <summary>Whether pointer events can hit this graphic.</summary>
+    [Authored]
     public bool RaycastTarget { get; set; } = true;
 
     /// <summary>The material drawn with; null means the default UI material.</summary>
+    [Authored]
     public Material? Material
     {
         get => material;
@@ -191,13 +194,14 @@ public abstract class Graphic : Behaviour
 
     /// <summary>
     /// Whether a screen point hits this graphic: inside its rectangle, and accepted by every raycast filter on
-    /// this object and its ancestors up to its canvas.
+    /// this object and its ancestors up to its root canvas.
     /// </summary>
     public virtual bool Raycast(Vector2 screenPoint, Camera? eventCamera)
     {
         if (!IsActiveAndEnabled) return false;
         if (!RectTransformUtility.RectangleContainsScreenPoint(RectTransform, screenPoint, eventCamera)) return false;
-        var stop = Canvas?.Transform;
+        // Up to the root canvas, so that masks above a nested canvas still filter its graphics.
+        var stop = Canvas?.RootCanvas.Transform;
         var filters = UiRegistry.Instance.FilterScratch;
         var ignoreParentGroups = false;
         for (var t = Transform; t is not null; t = t.Parent)

@@ -44,7 +44,10 @@ internal static class GlueCompiler
     private static LuaArgumentException Invalid(MethodBase m, string label) =>
         new(m is ConstructorInfo ? $"invalid arguments to ctor method: {label}" : $"invalid arguments to method: {label}");
 
-    /// <summary>Runs glue; an argument error names the member it came from.</summary>
+    /// <summary>
+    /// Runs glue; whatever goes wrong inside (a bad argument, a failure of the member itself, an error of a Lua
+    /// callback it called) reaches the script as an error that names the member.
+    /// </summary>
     private static int Named(LuaCallback glue, LuaCall call, string label)
     {
         try
@@ -54,6 +57,15 @@ internal static class GlueCompiler
         catch (LuaArgumentException e) when (!e.Message.StartsWith(label, StringComparison.Ordinal))
         {
             throw new LuaArgumentException($"{label}: {e.Message}");
+        }
+        catch (LuaException e) when (!e.Message.StartsWith(label, StringComparison.Ordinal))
+        {
+            throw new LuaException($"{label}: {e.Message}");
+        }
+        catch (Exception e) when (e is not (LuaArgumentException or LuaException))
+        {
+            var inner = e is System.Reflection.TargetInvocationException { InnerException: { } i } ? i : e;
+            throw new LuaException($"{label}: {inner.GetType().Name}: {inner.Message}");
         }
     }
 
