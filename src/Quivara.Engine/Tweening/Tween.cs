@@ -6,7 +6,7 @@ namespace Quivara.Engine;
 /// otherwise, is killed when it completes. A tween whose target (an engine object) no longer exists is killed
 /// silently, with no callback. Settings and callbacks are set through the chainable methods of
 /// <see cref="TweenSettings"/>; a tween inside a sequence is driven by the sequence and ignores its own controls.
-/// A task can yield a tween to wait for its completion or death.
+/// A task can yield a tween to wait for its completion or death. Tweens are made and driven on the main thread.
 /// </summary>
 public abstract partial class Tween : IWait
 {

@@ -10,10 +10,18 @@ public sealed class GUIDebuger : OverlayBehaviour
     public const string windowTitle = "Console";
     public const int margin = 20;
 
+    [Authored]
     public bool restrictLogCount;
+
+    [Authored]
     public int maxLogs = 30;
+
+    [Authored]
     public bool collapse;
+
+    [Authored]
     public SceneObject? FPSGO;
+
     public RectF windowRect = new(100, 100, 1000, 800);
     public RectF titleBarRect = new(0, 0, 10000, 20);
     public RectF btnRect = new(400, 30, 300, 100);
