@@ -72,10 +72,6 @@ public abstract partial class Tween : IWait
     /// <summary>Time played, over all cycles, without the delay.</summary>
     public float Elapsed => (float)position;
 
-    /// <summary>The cycles completed so far.</summary>
-    public int CompletedLoops =>
-        reached && position >= FullDuration ? Math.Max(1, loops) : duration <= 0 ? 0 : (int)Math.Floor((position + EndTolerance) / duration);
-
     public object? Id => id;
 
     public object? Target => target;
