@@ -39,6 +39,16 @@ public static class LuaGlue
         return ReadSlow<T>(call, arg);
     }
 
+    /// <summary>Every argument from <paramref name="from"/> on, for a params array.</summary>
+    public static T[] ReadRest<T>(LuaCall call, int from)
+    {
+        var n = Math.Max(0, call.ArgCount - from + 1);
+        if (n == 0) return [];
+        var result = new T[n];
+        for (var i = 0; i < n; i++) result[i] = Read<T>(call, from + i);
+        return result;
+    }
+
     private static T ReadSlow<T>(LuaCall call, int arg)
     {
         var t = typeof(T);
