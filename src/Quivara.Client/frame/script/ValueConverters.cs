@@ -1,11 +1,12 @@
 using System.Numerics;
 using Quivara.Lua;
+using Quivara.Engine;
 using Color = Quivara.Engine.Color;
 
 namespace Corvane;
 
 /// <summary>
-/// Vectors and colours cross the Lua boundary as plain tables (fields x, y, z and r, g, b, a) whose metatables,
+/// Vectors, rectangles and colours cross the Lua boundary as plain tables (fields x, y, z and r, g, b, a) whose metatables,
 /// defined in the embedded values script, give them arithmetic. Reading takes any table with the fields.
 /// </summary>
 public static class ValueConverters
@@ -37,6 +38,10 @@ public static class ValueConverters
         LuaConverters.Register<Vector3>(
             static (call, arg) => new Vector3(Field(call, arg, "x", "Vector3"), Field(call, arg, "y", "Vector3"), Optional(call, arg, "z", 0)),
             static (call, v) => call.PushRecord("Vector3", "x", v.X, "y", v.Y, "z", v.Z),
+            static (call, arg) => call.TypeOf(arg) == LuaType.Table);
+        LuaConverters.Register<RectF>(
+            static (call, arg) => new RectF(Field(call, arg, "x", "Rect"), Field(call, arg, "y", "Rect"), Field(call, arg, "width", "Rect"), Field(call, arg, "height", "Rect")),
+            static (call, v) => call.PushRecord("Rect", "x", v.X, "y", v.Y, "width", v.Width, "height", v.Height),
             static (call, arg) => call.TypeOf(arg) == LuaType.Table);
         LuaConverters.Register<Color>(
             static (call, arg) => new Color(Field(call, arg, "r", "Color"), Field(call, arg, "g", "Color"), Field(call, arg, "b", "Color"), Optional(call, arg, "a", 1)),
