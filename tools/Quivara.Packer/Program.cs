@@ -11,6 +11,7 @@ public static class Program
             return 2;
         }
         Directory.CreateDirectory(args[1]);
+        new ScriptStep().Run(args[0], args[1]);
         return 0;
     }
 }
