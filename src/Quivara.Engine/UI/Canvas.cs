@@ -78,7 +78,7 @@ public sealed partial class Canvas : Behaviour, IDrawable
             scaleFactor = value;
             MarkBatchDirty();
             // Nested canvases take this scale too, and text under them redraws its glyphs at the new size.
-            UiRegistry.Instance.ContentChanged();
+            UiRegistry.Instance.RedrawAround(Transform);
         }
     }
 
