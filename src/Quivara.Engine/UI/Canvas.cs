@@ -76,9 +76,8 @@ public sealed partial class Canvas : Behaviour, IDrawable
             value = value > 0 && float.IsFinite(value) ? value : 1;
             if (scaleFactor == value) return;
             scaleFactor = value;
-            MarkBatchDirty();
             // Nested canvases take this scale too, and text under them redraws its glyphs at the new size.
-            UiRegistry.Instance.ContentChanged();
+            UiRegistry.Instance.RedrawAround(Transform);
         }
     }
 
