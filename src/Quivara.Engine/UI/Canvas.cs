@@ -76,7 +76,6 @@ public sealed partial class Canvas : Behaviour, IDrawable
             value = value > 0 && float.IsFinite(value) ? value : 1;
             if (scaleFactor == value) return;
             scaleFactor = value;
-            MarkBatchDirty();
             // Nested canvases take this scale too, and text under them redraws its glyphs at the new size.
             UiRegistry.Instance.RedrawAround(Transform);
         }

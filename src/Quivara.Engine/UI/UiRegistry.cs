@@ -23,7 +23,6 @@ internal sealed class UiRegistry : IFrameSystem
     /// <summary>Bumped when something that decides which graphics a canvas draws changes.</summary>
     public int Structure { get; private set; }
 
-
     /// <summary>The one helper graphics fill when their mesh is rebuilt.</summary>
     public VertexHelper Helper { get; } = new();
 

@@ -11,6 +11,7 @@ public class Outline : Shadow
 {
     private bool eightDirections;
 
+    [Authored]
     public bool EightDirections
     {
         get => eightDirections;

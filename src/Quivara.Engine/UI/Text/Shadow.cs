@@ -14,12 +14,15 @@ public class Shadow : Behaviour, IMeshModifier
     private Vertex[] source = new Vertex[64];
     private uint[] sourceIndices = new uint[96];
 
+    [Authored]
     public Color EffectColor { get => effectColor; set => Set(ref effectColor, value); }
 
     /// <summary>Offset of the copy in the graphic's units; y up.</summary>
+    [Authored]
     public Vector2 EffectDistance { get => effectDistance; set => Set(ref effectDistance, value); }
 
     /// <summary>Multiplies the effect's alpha by each vertex's own, so a faded graphic fades its shadow.</summary>
+    [Authored]
     public bool UseGraphicAlpha { get => useGraphicAlpha; set => Set(ref useGraphicAlpha, value); }
 
     public Graphic? Graphic => GetComponent<Graphic>();

@@ -32,6 +32,7 @@ public partial class Text : MaskableGraphic, ILayoutElement
     private float cachedHeightForWidth = float.NaN;
 
     /// <summary>The text shown (markup included when <see cref="SupportRichText"/> is on).</summary>
+    [Authored("text")]
     public string Value
     {
         get => value;
@@ -45,30 +46,41 @@ public partial class Text : MaskableGraphic, ILayoutElement
     }
 
     /// <summary>The face; the default font when none was set.</summary>
+    [Authored]
     public Font Font
     {
         get => font is { IsDestroyed: false } ? font : Font.Default;
         set => Set(ref font, value);
     }
 
+    [Authored]
     public int FontSize { get => fontSize; set => Set(ref fontSize, Math.Max(0, value)); }
 
+    [Authored]
     public FontStyle FontStyle { get => fontStyle; set => Set(ref fontStyle, value); }
 
+    [Authored]
     public Alignment Alignment { get => alignment; set => Set(ref alignment, value); }
 
+    [Authored]
     public float LineSpacing { get => lineSpacing; set => Set(ref lineSpacing, value); }
 
+    [Authored]
     public bool SupportRichText { get => supportRichText; set => Set(ref supportRichText, value); }
 
+    [Authored]
     public HorizontalWrapMode HorizontalOverflow { get => horizontalOverflow; set => Set(ref horizontalOverflow, value); }
 
+    [Authored]
     public VerticalWrapMode VerticalOverflow { get => verticalOverflow; set => Set(ref verticalOverflow, value); }
 
+    [Authored]
     public bool ResizeTextForBestFit { get => resizeTextForBestFit; set => Set(ref resizeTextForBestFit, value); }
 
+    [Authored]
     public int ResizeTextMinSize { get => resizeTextMinSize; set => Set(ref resizeTextMinSize, value); }
 
+    [Authored]
     public int ResizeTextMaxSize { get => resizeTextMaxSize; set => Set(ref resizeTextMaxSize, value); }
 
     public override Texture MainTexture => GlyphAtlas.Shared.Texture;
