@@ -64,6 +64,8 @@ public static class Program
         host.Log.AddSink(e => (e.Level >= LogLevel.Error ? error : output).WriteLine(Log.Format(e)));
         host.Log.AddSink(e => logFile.WriteLine(Log.Format(e)));
         host.TargetFrameRate = 60;
+        ContentPaths.PackagedRoot = options.ContentFolder;
+        ContentPaths.DataRoot = options.DataFolder;
         host.Log.Info("Quivara started");
         host.Log.Info($"window {platform.ScreenSize.X}x{platform.ScreenSize.Y} on {platform.VideoDriver}, {platform.Device.Renderer}, OpenGL {platform.Device.Version}");
         host.Log.Info($"content {options.ContentFolder}, data {options.DataFolder}");
