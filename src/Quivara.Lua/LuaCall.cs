@@ -117,6 +117,38 @@ public readonly unsafe struct LuaCall
 
     public void PushBytes(ReadOnlySpan<byte> v) => LuaState.PushBytes(L, v);
 
+    /// <summary>
+    /// Pushes a new table of up to four numeric fields with the value metatable registered under
+    /// <paramref name="metatable"/> (<see cref="LuaState.SetValueMetatable"/>): how vectors and colours cross.
+    /// </summary>
+    public void PushRecord(string metatable, string k1, double v1, string k2, double v2, string? k3 = null, double v3 = 0, string? k4 = null, double v4 = 0)
+    {
+        lua_createtable(L, 0, 4);
+        SetNumber(k1, v1);
+        SetNumber(k2, v2);
+        if (k3 is not null) SetNumber(k3, v3);
+        if (k4 is not null) SetNumber(k4, v4);
+        if (State.PushValueMetatable(L, metatable)) lua_setmetatable(L, -2);
+    }
+
+    /// <summary>A numeric field of a table argument, read raw; null when the argument is no table or the field no number.</summary>
+    public double? GetField(int arg, string key)
+    {
+        if (arg > ArgCount || lua_type(L, arg) != LUA_TTABLE) return null;
+        LuaState.PushString(L, key);
+        lua_rawget(L, arg);
+        double? v = lua_type(L, -1) == LUA_TNUMBER ? lua_tonumber(L, -1) : null;
+        lua_settop(L, -2);
+        return v;
+    }
+
+    private void SetNumber(string key, double v)
+    {
+        LuaState.PushString(L, key);
+        lua_pushnumber(L, v);
+        lua_rawset(L, -3);
+    }
+
     public void Push(object? v) => State.Push(L, v);
 }
 

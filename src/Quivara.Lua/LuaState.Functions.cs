@@ -6,8 +6,19 @@ namespace Quivara.Lua;
 public sealed unsafe partial class LuaState
 {
     private const string WrapKey = "quivara.wrap";
+    /// <summary>
+    /// How deep calls between Lua and managed code may nest. Each level holds managed frames on the thread's stack,
+    /// which Lua's own stack limit does not see, so runaway recursion through exported members stops here with a
+    /// Lua error instead of overflowing the process's stack.
+    /// </summary>
+    public const int MaxNesting = 160;
+
     private int wrapperReady;
     private IntPtr currentThread;
+    private int nesting;
+
+    /// <summary>Whether a managed callback from Lua is running now, so Lua code is on the stack.</summary>
+    public bool IsInCallback => currentThread != IntPtr.Zero;
 
     /// <summary>The thread to run calls on: the one of the callback running now, else the main one.</summary>
     internal IntPtr CurrentThread => currentThread != IntPtr.Zero ? currentThread : L;
@@ -73,15 +84,18 @@ public sealed unsafe partial class LuaState
         {
             var state = (LuaState)GCHandle.FromIntPtr(lua_touserdata(l, LUA_GLOBALSINDEX - 2)).Target!;
             var fn = state.callbacks[(int)lua_tonumber(l, LUA_GLOBALSINDEX - 1)];
+            if (state.nesting >= MaxNesting) throw new LuaException($"stack overflow: more than {MaxNesting} nested calls between Lua and the host");
             lua_pushboolean(l, 1);
             var outer = state.currentThread;
             state.currentThread = l;
+            state.nesting++;
             try
             {
                 return fn(new LuaCall(state, l, nargs)) + 1;
             }
             finally
             {
+                state.nesting--;
                 state.currentThread = outer;
             }
         }

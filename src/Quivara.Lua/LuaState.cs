@@ -37,9 +37,17 @@ public sealed unsafe partial class LuaState : IDisposable
         ProtobufModule.Open(this);
     }
 
-    /// <summary>Runs the binding's bootstrap script: beat events, the frame clock and coroutine waits.</summary>
+    /// <summary>
+    /// Runs the binding's bootstrap script: beat events, the frame clock and coroutine waits. A script source that
+    /// holds a "bootstrap" script runs that one (a hot update may carry it); otherwise the binding's own copy runs.
+    /// </summary>
     public void RunBootstrap()
     {
+        if (scripts?.ReadFile("bootstrap") is { } patched)
+        {
+            DoBuffer(patched, "bootstrap.lua");
+            return;
+        }
         using var s = typeof(LuaState).Assembly.GetManifestResourceStream("bootstrap.lua")!;
         using var ms = new MemoryStream();
         s.CopyTo(ms);
@@ -68,17 +76,18 @@ public sealed unsafe partial class LuaState : IDisposable
     public object?[] DoBuffer(ReadOnlySpan<byte> code, string chunkName)
     {
         ThrowIfClosed();
-        var top = lua_gettop(L);
+        var l = CurrentThread;
+        var top = lua_gettop(l);
         try
         {
-            PushTraceback(L);
-            Load(code, chunkName);
-            Call(L, 0, LUA_MULTRET, top + 1);
-            return ReadResults(L, top + 2);
+            PushTraceback(l);
+            Load(l, code, chunkName);
+            Call(l, 0, LUA_MULTRET, top + 1);
+            return ReadResults(l, top + 2);
         }
         finally
         {
-            lua_settop(L, top);
+            lua_settop(l, top);
         }
     }
 
@@ -86,15 +95,16 @@ public sealed unsafe partial class LuaState : IDisposable
     public LuaFunction LoadFunction(ReadOnlySpan<byte> code, string chunkName)
     {
         ThrowIfClosed();
-        var top = lua_gettop(L);
+        var l = CurrentThread;
+        var top = lua_gettop(l);
         try
         {
-            Load(code, chunkName);
-            return new LuaFunction(this, luaL_ref(L, LUA_REGISTRYINDEX));
+            Load(l, code, chunkName);
+            return new LuaFunction(this, luaL_ref(l, LUA_REGISTRYINDEX));
         }
         finally
         {
-            lua_settop(L, top);
+            lua_settop(l, top);
         }
     }
 
@@ -102,14 +112,15 @@ public sealed unsafe partial class LuaState : IDisposable
     public object? GetPath(string path)
     {
         ThrowIfClosed();
-        var top = lua_gettop(L);
+        var l = CurrentThread;
+        var top = lua_gettop(l);
         try
         {
-            return PushPath(L, path) ? ToObject(L, -1) : null;
+            return PushPath(l, path) ? ToObject(l, -1) : null;
         }
         finally
         {
-            lua_settop(L, top);
+            lua_settop(l, top);
         }
     }
 
@@ -117,30 +128,32 @@ public sealed unsafe partial class LuaState : IDisposable
     public LuaFunction? GetFunction(string path)
     {
         ThrowIfClosed();
-        var top = lua_gettop(L);
+        var l = CurrentThread;
+        var top = lua_gettop(l);
         try
         {
-            if (!PushPath(L, path) || lua_type(L, -1) != LUA_TFUNCTION) return null;
-            return new LuaFunction(this, luaL_ref(L, LUA_REGISTRYINDEX));
+            if (!PushPath(l, path) || lua_type(l, -1) != LUA_TFUNCTION) return null;
+            return new LuaFunction(this, luaL_ref(l, LUA_REGISTRYINDEX));
         }
         finally
         {
-            lua_settop(L, top);
+            lua_settop(l, top);
         }
     }
 
     public LuaTable? GetTable(string path)
     {
         ThrowIfClosed();
-        var top = lua_gettop(L);
+        var l = CurrentThread;
+        var top = lua_gettop(l);
         try
         {
-            if (!PushPath(L, path) || lua_type(L, -1) != LUA_TTABLE) return null;
-            return new LuaTable(this, luaL_ref(L, LUA_REGISTRYINDEX));
+            if (!PushPath(l, path) || lua_type(l, -1) != LUA_TTABLE) return null;
+            return new LuaTable(this, luaL_ref(l, LUA_REGISTRYINDEX));
         }
         finally
         {
-            lua_settop(L, top);
+            lua_settop(l, top);
         }
     }
 
@@ -148,19 +161,20 @@ public sealed unsafe partial class LuaState : IDisposable
     public void SetPath(string path, object? value)
     {
         ThrowIfClosed();
-        var top = lua_gettop(L);
+        var l = CurrentThread;
+        var top = lua_gettop(l);
         try
         {
             var dot = path.LastIndexOf('.');
-            if (dot < 0) lua_pushvalue(L, LUA_GLOBALSINDEX);
-            else if (!PushPath(L, path[..dot]) || lua_type(L, -1) != LUA_TTABLE) throw new LuaException($"no table at {path[..dot]}");
-            PushString(L, dot < 0 ? path : path[(dot + 1)..]);
-            Push(L, value);
-            lua_rawset(L, -3);
+            if (dot < 0) lua_pushvalue(l, LUA_GLOBALSINDEX);
+            else if (!PushPath(l, path[..dot]) || lua_type(l, -1) != LUA_TTABLE) throw new LuaException($"no table at {path[..dot]}");
+            PushString(l, dot < 0 ? path : path[(dot + 1)..]);
+            Push(l, value);
+            lua_rawset(l, -3);
         }
         finally
         {
-            lua_settop(L, top);
+            lua_settop(l, top);
         }
     }
 
@@ -171,8 +185,9 @@ public sealed unsafe partial class LuaState : IDisposable
     public LuaTable NewTable()
     {
         ThrowIfClosed();
-        lua_createtable(L, 0, 0);
-        return new LuaTable(this, luaL_ref(L, LUA_REGISTRYINDEX));
+        var l = CurrentThread;
+        lua_createtable(l, 0, 0);
+        return new LuaTable(this, luaL_ref(l, LUA_REGISTRYINDEX));
     }
 
     /// <summary>Releases references dropped on other threads; call once per frame on the main thread.</summary>
@@ -188,10 +203,13 @@ public sealed unsafe partial class LuaState : IDisposable
         releases.Add(reference);
     }
 
+    /// <summary>Closes the state. Refused while Lua code is running (inside a callback), since its stack would vanish under it.</summary>
     public void Dispose()
     {
         if (IsClosed) return;
+        if (IsInCallback) throw new InvalidOperationException("the Lua state cannot close while Lua code is running");
         lua_close(L);
+        ForgetNames();
         L = IntPtr.Zero;
         Generation++;
         callbacks.Clear();
@@ -218,17 +236,19 @@ public sealed unsafe partial class LuaState : IDisposable
         return (LuaState)GCHandle.FromIntPtr(p).Target!;
     }
 
-    private void Load(ReadOnlySpan<byte> code, string chunkName)
+    private void Load(ReadOnlySpan<byte> code, string chunkName) => Load(L, code, chunkName);
+
+    private static void Load(IntPtr l, ReadOnlySpan<byte> code, string chunkName)
     {
         var name = Encoding.UTF8.GetBytes("@" + chunkName + "\0");
         int status;
         fixed (byte* c = code)
         fixed (byte* n = name)
-            status = luaL_loadbuffer(L, c, (nuint)code.Length, n);
+            status = luaL_loadbuffer(l, c, (nuint)code.Length, n);
         if (status != LUA_OK)
         {
-            var msg = ToStringRaw(L, -1) ?? "load error";
-            lua_settop(L, -2);
+            var msg = ToStringRaw(l, -1) ?? "load error";
+            lua_settop(l, -2);
             throw new LuaException(msg);
         }
     }

@@ -5,7 +5,8 @@ namespace Quivara.Engine;
 /// <summary>
 /// Gathers one pass's geometry from many sources, sorts it by (sorting layer, sorting order, distance from the
 /// camera, order of addition) and writes it into the draw list, where neighbours that share material, texture,
-/// blend and clip merge into one draw call. Its buffers are reused from frame to frame.
+/// blend and clip merge into one draw call. Its buffers are reused from frame to frame. Sorting layers and
+/// orders count in the range of a 16-bit integer; values beyond it sort as its ends.
 /// </summary>
 public sealed class DrawCollector
 {
@@ -13,6 +14,7 @@ public sealed class DrawCollector
     private uint[] indices = new uint[6144];
     private Item[] items = new Item[256];
     private int[] order = new int[256];
+    private ulong[] keys = new ulong[256];
     private int vertexCount;
     private int indexCount;
     private int itemCount;
@@ -83,9 +85,7 @@ public sealed class DrawCollector
     /// <summary>Sorts what was added and appends it to the list's current pass; then starts empty.</summary>
     public void FlushInto(DrawList list)
     {
-        Grow(ref order, itemCount);
-        for (var i = 0; i < itemCount; i++) order[i] = i;
-        order.AsSpan(0, itemCount).Sort(new ItemOrder(items));
+        SortItems();
         for (var k = 0; k < itemCount; k++)
         {
             ref var it = ref items[order[k]];
@@ -126,19 +126,37 @@ public sealed class DrawCollector
     /// <summary>Distance along the camera's view of a world point; for sorting by depth.</summary>
     public float DepthOf(Vector3 world) => camera is null ? 0 : Vector3.Dot(world - viewOrigin, viewForward);
 
-    /// <summary>Sorting layer, sorting order, farther first, then order of addition; a struct so that sorting allocates nothing.</summary>
-    private readonly struct ItemOrder(Item[] items) : IComparer<int>
+    /// <summary>
+    /// Sorts the item indices by a packed key (layer, order, then depth farther first), then puts each run of equal
+    /// keys back in order of addition. Both sorts are on primitives, so nothing is allocated.
+    /// </summary>
+    private void SortItems()
     {
-        public int Compare(int a, int b)
+        Grow(ref order, itemCount);
+        Grow(ref keys, itemCount);
+        for (var i = 0; i < itemCount; i++)
         {
-            ref var x = ref items[a];
-            ref var y = ref items[b];
-            var c = x.SortingLayer.CompareTo(y.SortingLayer);
-            if (c != 0) return c;
-            c = x.SortingOrder.CompareTo(y.SortingOrder);
-            if (c != 0) return c;
-            c = y.Depth.CompareTo(x.Depth);
-            return c != 0 ? c : a.CompareTo(b);
+            ref var it = ref items[i];
+            order[i] = i;
+            keys[i] = ((ulong)Bits16(it.SortingLayer) << 48) | ((ulong)Bits16(it.SortingOrder) << 32) | ~OrderedBits(it.Depth);
         }
+        Array.Sort(keys, order, 0, itemCount);
+        for (var start = 0; start < itemCount;)
+        {
+            var end = start + 1;
+            while (end < itemCount && keys[end] == keys[start]) end++;
+            if (end - start > 1) Array.Sort(order, start, end - start);
+            start = end;
+        }
+    }
+
+    private static uint Bits16(int v) => (uint)(Math.Clamp(v, short.MinValue, short.MaxValue) - short.MinValue);
+
+    /// <summary>A float's bits turned so that unsigned order is numeric order.</summary>
+    private static uint OrderedBits(float f)
+    {
+        if (f == 0 || float.IsNaN(f)) f = 0; // -0 and +0 are one depth
+        var u = BitConverter.SingleToUInt32Bits(f);
+        return (u & 0x80000000u) != 0 ? ~u : u | 0x80000000u;
     }
 }

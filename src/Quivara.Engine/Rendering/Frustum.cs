@@ -23,9 +23,8 @@ public readonly struct Frustum
         right = cw - cx;
         bottom = cw + cy;
         top = cw - cy;
-        // The near plane is the looser of the two depth conventions, so that a device that maps depth to -1..1
-        // never loses what lies between the conventions' planes.
-        near = cw + cz;
+        // The engine's projections map depth to 0..1, so the near plane is z = 0 in clip space.
+        near = cz;
         far = cw - cz;
     }
 

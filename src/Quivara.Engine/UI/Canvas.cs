@@ -20,9 +20,11 @@ public sealed partial class Canvas : Behaviour, IDrawable
     private float referencePixelsPerUnit = 100;
     private readonly CanvasBatch batch = new();
 
+    [Authored]
     public RenderMode RenderMode { get => renderMode; set => SetField(ref renderMode, value); }
 
     /// <summary>The camera of a camera canvas; a camera canvas without one draws as an overlay.</summary>
+    [Authored]
     public Camera? WorldCamera
     {
         get => worldCamera;
@@ -35,14 +37,25 @@ public sealed partial class Canvas : Behaviour, IDrawable
     }
 
     /// <summary>Distance of a camera canvas's plane from its camera.</summary>
+    [Authored]
     public float PlaneDistance { get => planeDistance; set => SetField(ref planeDistance, value); }
 
+    [Authored]
     public int SortingOrder { get => sortingOrder; set => sortingOrder = value; }
 
     /// <summary>The sorting layer's order; drawing sorts by layer first.</summary>
     public int SortingLayer { get => sortingLayer; set => sortingLayer = value; }
 
+    /// <summary>The sorting layer by name (see <see cref="SortingLayers"/>).</summary>
+    [Authored("sortingLayer")]
+    public string SortingLayerName
+    {
+        get => SortingLayers.NameOf(sortingLayer);
+        set => sortingLayer = SortingLayers.ValueOf(value);
+    }
+
     /// <summary>A nested canvas that overrides sorting draws apart from its parent, with its own order.</summary>
+    [Authored]
     public bool OverrideSorting
     {
         get => overrideSorting;
@@ -63,7 +76,8 @@ public sealed partial class Canvas : Behaviour, IDrawable
             value = value > 0 && float.IsFinite(value) ? value : 1;
             if (scaleFactor == value) return;
             scaleFactor = value;
-            MarkBatchDirty();
+            // Nested canvases take this scale too, and text under them redraws its glyphs at the new size.
+            UiRegistry.Instance.RedrawAround(Transform);
         }
     }
 
@@ -100,6 +114,8 @@ public sealed partial class Canvas : Behaviour, IDrawable
     }
 
     internal bool IsDrawingCanvas => overrideSorting || IsRootCanvas;
+
+    internal bool BatchDirty => batch.Dirty;
 
     /// <summary>How the root draws: the mode of the root canvas, with a camera canvas lacking a camera as an overlay.</summary>
     public RenderMode EffectiveRenderMode
@@ -272,6 +288,6 @@ public sealed partial class Canvas : Behaviour, IDrawable
     {
         if (EqualityComparer<T>.Default.Equals(field, value)) return;
         field = value;
-        UiRegistry.Instance.ContentChanged();
+        UiRegistry.Instance.RedrawAround(Transform);
     }
 }

@@ -33,8 +33,6 @@ internal sealed partial class CanvasBatch
     /// <summary>Rebuilds vertices and runs from the recorded steps.</summary>
     public void Build(Canvas canvas)
     {
-        var reg = UiRegistry.Instance;
-        contentStamp = reg.Content;
         Dirty = false;
         foreach (var g in graphics) g.Depth = -1;
         graphics.Clear();

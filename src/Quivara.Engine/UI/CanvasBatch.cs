@@ -25,7 +25,6 @@ internal sealed partial class CanvasBatch
     private int indexCount;
     private int runCount;
     private int structureStamp = -1;
-    private int contentStamp = -1;
     private int hierarchyStamp = -1;
 
     public bool Dirty { get; set; } = true;
@@ -68,7 +67,7 @@ internal sealed partial class CanvasBatch
     public bool NeedsRebuild(Canvas canvas)
     {
         var reg = UiRegistry.Instance;
-        var rebuild = Dirty || contentStamp != reg.Content;
+        var rebuild = Dirty;
         if (structureStamp != reg.Structure || hierarchyStamp != Transform.HierarchyVersion)
         {
             structureStamp = reg.Structure;

@@ -18,6 +18,7 @@ public sealed partial class Image : MaskableGraphic, ILayoutElement
     private bool fillClockwise = true;
     private int fillOrigin;
 
+    [Authored]
     public Sprite? Sprite
     {
         get => sprite;
@@ -44,17 +45,22 @@ public sealed partial class Image : MaskableGraphic, ILayoutElement
     /// <summary>The sprite drawn: the override when set, else the sprite.</summary>
     public Sprite? ActiveSprite => overrideSprite is { Exists: true } o ? o : sprite is { Exists: true } s ? s : null;
 
+    [Authored]
     public ImageType Type { get => type; set => Set(ref type, value); }
 
     /// <summary>Simple and filled images keep the sprite's proportions inside the rectangle.</summary>
+    [Authored]
     public bool PreserveAspect { get => preserveAspect; set => Set(ref preserveAspect, value); }
 
     /// <summary>Whether the middle of a sliced or tiled image is drawn.</summary>
+    [Authored]
     public bool FillCenter { get => fillCenter; set => Set(ref fillCenter, value); }
 
+    [Authored]
     public FillMethod FillMethod { get => fillMethod; set => Set(ref fillMethod, value); }
 
     /// <summary>In 0..1: how much of a filled image shows.</summary>
+    [Authored]
     public float FillAmount
     {
         get => fillAmount;
@@ -68,9 +74,11 @@ public sealed partial class Image : MaskableGraphic, ILayoutElement
     }
 
     /// <summary>Which way radial fills turn.</summary>
+    [Authored]
     public bool FillClockwise { get => fillClockwise; set => Set(ref fillClockwise, value); }
 
     /// <summary>Where the fill starts: a value of <see cref="OriginHorizontal"/>, <see cref="OriginVertical"/>, <see cref="Origin90"/>, <see cref="Origin180"/> or <see cref="Origin360"/> by method.</summary>
+    [Authored]
     public int FillOrigin { get => fillOrigin; set => Set(ref fillOrigin, value); }
 
     public override Texture MainTexture => ActiveSprite?.Texture is { Exists: true } t ? t : Texture2D.White;

@@ -1,6 +1,7 @@
 using System.Collections.Concurrent;
 using System.Linq.Expressions;
 using System.Reflection;
+using System.Runtime.CompilerServices;
 
 namespace Quivara.Lua;
 
@@ -12,7 +13,17 @@ internal static class DelegateFactory
 {
     private static readonly ConcurrentDictionary<Type, Func<LuaFunction, Delegate>> Builders = new();
 
-    public static Delegate Make(Type delegateType, LuaFunction f) => Builders.GetOrAdd(delegateType, Build)(f);
+    private static readonly ConditionalWeakTable<Delegate, LuaFunction> Functions = new();
+
+    public static Delegate Make(Type delegateType, LuaFunction f)
+    {
+        var d = Builders.GetOrAdd(delegateType, Build)(f);
+        Functions.AddOrUpdate(d, f);
+        return d;
+    }
+
+    /// <summary>The Lua function behind a delegate made here, or null for any other delegate.</summary>
+    public static LuaFunction? FunctionOf(Delegate d) => Functions.TryGetValue(d, out var f) ? f : null;
 
     private static Func<LuaFunction, Delegate> Build(Type delegateType)
     {

@@ -91,6 +91,15 @@ public sealed class ExportedType
 
     internal Dictionary<string, List<MemberInfo>> Members { get; } = new();
 
+    /// <summary>The Lua names of the exported members.</summary>
+    public IReadOnlyCollection<string> MemberNames => Members.Keys;
+
+    /// <summary>The managed members behind one Lua name (overloads share a name).</summary>
+    public IReadOnlyList<MemberInfo> MembersNamed(string luaName) => Members.TryGetValue(luaName, out var l) ? l : [];
+
+    /// <summary>Whether Lua may only read the member of that name.</summary>
+    public bool IsReadOnly(string luaName) => ReadOnlyMembers.Contains(luaName);
+
     internal HashSet<string> ReadOnlyMembers { get; } = new();
 
     internal void AddMember(MemberInfo m, string luaName, bool readOnly)

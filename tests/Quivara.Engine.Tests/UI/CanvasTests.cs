@@ -65,6 +65,30 @@ public sealed class CanvasTests
     }
 
     [Fact]
+    public void CameraCarriedByItsOwnCanvasLeavesTheCanvasInPlace()
+    {
+        using var host = new TestHost(1280, 720);
+        var canvas = UiFixture.OverlayCanvas();
+        canvas.Transform.Position = new Vector3(0, 0, 10);
+        var camObject = new SceneObject("UICamera");
+        camObject.Transform.SetParent(canvas.Transform, false);
+        camObject.Transform.LocalPosition = new Vector3(0, 0, -650);
+        var cam = camObject.AddComponent<Camera>();
+        cam.FieldOfView = 50;
+        canvas.RenderMode = RenderMode.ScreenSpaceCamera;
+        canvas.WorldCamera = cam;
+        canvas.PlaneDistance = 650;
+        UiFixture.Child<Image>(canvas.SceneObject, "image", new Vector2(10, 10));
+        host.Frames(2);
+        var rebuilds = canvas.RebuildCount;
+        host.Frames(5);
+
+        Assert.Equal(new Vector3(0, 0, 10), canvas.Transform.Position);
+        Assert.Equal(rebuilds, canvas.RebuildCount);
+        Assert.Equal(2 * 650 * MathF.Tan(25 * MathUtil.Deg2Rad) / 720, canvas.Transform.LocalScale.Y, 1e-5f);
+    }
+
+    [Fact]
     public void NeighboursSharingMaterialAndTextureMergeIntoOneRun()
     {
         using var host = new TestHost();
@@ -135,9 +159,15 @@ public sealed class CanvasTests
         Assert.Equal(0x40404040u, list.Vertices[4].Color);
         Assert.Equal(0.25f, innerImage.Alpha);
 
+        // A fade touches only the canvas it is under.
+        var bystander = UiFixture.OverlayCanvas("bystander");
+        UiFixture.Child<Image>(bystander.SceneObject, "b", new Vector2(10, 10));
+        host.Frames();
+        var bystanderRebuilds = bystander.RebuildCount;
         inner.IgnoreParentGroups = true;
         group.Alpha = 0;
         host.Frames();
+        Assert.Equal(bystanderRebuilds, bystander.RebuildCount);
         list = UiFixture.Collect(canvas);
         // The faded-out image is not drawn; the inner one keeps only its own alpha.
         Assert.Equal(4, list.VertexCount);
@@ -148,31 +178,26 @@ public sealed class CanvasTests
     [Fact]
     public void AtRestNothingIsRebuiltAndNothingIsAllocated()
     {
-        using var host = new TestHost();
+        using var host = new TestHost(graphics: new Assets.CountingGraphicsDevice());
         var canvas = UiFixture.OverlayCanvas();
         var images = new List<Image>();
-        for (var i = 0; i < 50; i++)
+        for (var i = 0; i < 100; i++)
         {
             var row = UiFixture.Rect(canvas.SceneObject, "row" + i, new Vector2(200, 20), new Vector2(0, i * 20));
             row.SceneObject.AddComponent<HorizontalLayoutGroup>();
-            for (var j = 0; j < 3; j++) images.Add(UiFixture.Child<Image>(row.SceneObject, "cell", new Vector2(10, 10)));
+            for (var j = 0; j < 5; j++) images.Add(UiFixture.Child<Image>(row.SceneObject, "cell", new Vector2(10, 10)));
         }
         host.Frames(3);
         var rebuilds = canvas.RebuildCount;
-        var collector = new DrawCollector();
-        canvas.Collect(collector, null);
-        collector.FlushInto(scratchList);
-        // The collector's own sorting is not part of the UI; only the update and the copy are measured.
+
+        // Whole frames, drawing included: 500 graphics at rest cost no allocation.
         var allocated = 0L;
         for (var i = 0; i < 10; i++)
         {
+            host.Clock.Advance(TimeSpan.FromSeconds(1.0 / 30));
             var before = GC.GetAllocatedBytesForCurrentThread();
-            Canvas.ForceUpdateCanvases();
-            canvas.Collect(collector, null);
+            host.Host.RunFrame();
             allocated += GC.GetAllocatedBytesForCurrentThread() - before;
-            scratchList.Clear();
-            scratchList.BeginPass(new DrawPass());
-            collector.FlushInto(scratchList);
         }
         Assert.Equal(0, allocated);
         host.Frames(3);
@@ -192,15 +217,6 @@ public sealed class CanvasTests
         images[9].SceneObject.SetActive(false);
         host.Frames(2);
         Assert.Equal(rebuilds + 3, canvas.RebuildCount);
-        Assert.Equal(149 * 4, canvas.BatchVertexCount);
-    }
-
-    private readonly DrawList scratchList = NewList();
-
-    private static DrawList NewList()
-    {
-        var l = new DrawList();
-        l.BeginPass(new DrawPass());
-        return l;
+        Assert.Equal(499 * 4, canvas.BatchVertexCount);
     }
 }

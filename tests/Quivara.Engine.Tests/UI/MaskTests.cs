@@ -58,6 +58,25 @@ public sealed class MaskTests
     }
 
     [Fact]
+    public void CameraCanvasScissorIsTheMaskProjectedToPixels()
+    {
+        using var host = new TestHost(1280, 720);
+        var camObject = new SceneObject("UICamera");
+        camObject.Transform.Position = new Vector3(0, 0, -650);
+        var cam = camObject.AddComponent<Camera>();
+        cam.FieldOfView = 2 * MathF.Atan2(360, 650) * MathUtil.Rad2Deg;
+        var (canvas, mask) = Masked<RectMask2D>(host, new Vector2(100, 80));
+        canvas.RenderMode = RenderMode.ScreenSpaceCamera;
+        canvas.WorldCamera = cam;
+        canvas.PlaneDistance = 650;
+        mask.AnchoredPosition = new Vector2(-50, 0);
+        UiFixture.Child<Image>(mask.SceneObject, "child", new Vector2(300, 300));
+        host.Frames();
+
+        Assert.Equal(new RectF(540, 320, 100, 80), canvas.Batch.Runs[0].Scissor);
+    }
+
+    [Fact]
     public void TiltedMaskCutsTheGeometryToItsShape()
     {
         using var host = new TestHost();

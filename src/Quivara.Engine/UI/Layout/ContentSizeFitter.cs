@@ -1,21 +1,15 @@
 namespace Quivara.Engine;
 
-/// <summary>Which size a fitter gives its rectangle along one axis.</summary>
-public enum FitMode
-{
-    Unconstrained = 0,
-    MinSize = 1,
-    PreferredSize = 2,
-}
-
 /// <summary>Sizes its own rectangle to the minimum or preferred size its layout elements report.</summary>
 public sealed class ContentSizeFitter : Behaviour, ILayoutSelfController
 {
     private FitMode horizontalFit;
     private FitMode verticalFit;
 
+    [Authored]
     public FitMode HorizontalFit { get => horizontalFit; set => Set(ref horizontalFit, value); }
 
+    [Authored]
     public FitMode VerticalFit { get => verticalFit; set => Set(ref verticalFit, value); }
 
     public void SetLayoutHorizontal() => Fit(Axis.Horizontal, horizontalFit);

@@ -2,24 +2,6 @@ using System.Numerics;
 
 namespace Quivara.Engine;
 
-/// <summary>The corner a grid fills from.</summary>
-public enum GridCorner
-{
-    UpperLeft = 0,
-    UpperRight = 1,
-    LowerLeft = 2,
-    LowerRight = 3,
-}
-
-/// <summary>What fixes a grid's shape.</summary>
-public enum GridConstraint
-{
-    /// <summary>As many columns as fit the width.</summary>
-    Flexible = 0,
-    FixedColumnCount = 1,
-    FixedRowCount = 2,
-}
-
 /// <summary>
 /// Children in equal cells, filled along the start axis from the start corner; the block of cells is aligned
 /// inside the padding. Cells are as many per row as fit, or a fixed number of columns or rows.
@@ -33,17 +15,23 @@ public sealed class GridLayoutGroup : LayoutGroup
     private GridConstraint constraint;
     private int constraintCount = 2;
 
+    [Authored]
     public Vector2 CellSize { get => cellSize; set => Set(ref cellSize, value); }
 
+    [Authored]
     public Vector2 Spacing { get => spacing; set => Set(ref spacing, value); }
 
+    [Authored]
     public GridCorner StartCorner { get => startCorner; set => Set(ref startCorner, value); }
 
     /// <summary>The axis filled first: along rows (horizontal) or down columns (vertical).</summary>
+    [Authored]
     public Axis StartAxis { get => startAxis; set => Set(ref startAxis, value); }
 
+    [Authored]
     public GridConstraint Constraint { get => constraint; set => Set(ref constraint, value); }
 
+    [Authored]
     public int ConstraintCount { get => constraintCount; set => Set(ref constraintCount, Math.Max(1, value)); }
 
     public override void CalculateLayoutInputHorizontal()

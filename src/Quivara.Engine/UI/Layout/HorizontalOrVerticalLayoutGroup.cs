@@ -14,19 +14,25 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
     private bool childForceExpandHeight = true;
     private bool reverseArrangement;
 
+    [Authored]
     public float Spacing { get => spacing; set => Set(ref spacing, value); }
 
     /// <summary>Whether the group sets its children's widths (from their layout sizes) or leaves them.</summary>
+    [Authored]
     public bool ChildControlWidth { get => childControlWidth; set => Set(ref childControlWidth, value); }
 
+    [Authored]
     public bool ChildControlHeight { get => childControlHeight; set => Set(ref childControlHeight, value); }
 
     /// <summary>Children count as flexible (at least 1) in width, so that extra room is shared.</summary>
+    [Authored]
     public bool ChildForceExpandWidth { get => childForceExpandWidth; set => Set(ref childForceExpandWidth, value); }
 
+    [Authored]
     public bool ChildForceExpandHeight { get => childForceExpandHeight; set => Set(ref childForceExpandHeight, value); }
 
     /// <summary>Lays the children from the last to the first.</summary>
+    [Authored]
     public bool ReverseArrangement { get => reverseArrangement; set => Set(ref reverseArrangement, value); }
 
     protected void CalcAlongAxis(Axis axis, bool isVertical)

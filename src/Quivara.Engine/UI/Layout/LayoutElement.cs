@@ -15,20 +15,28 @@ public class LayoutElement : Behaviour, ILayoutElement, ILayoutIgnorer
     private float flexibleHeight = -1;
     private int layoutPriority = 1;
 
+    [Authored]
     public virtual bool IgnoreLayout { get => ignoreLayout; set => Set(ref ignoreLayout, value); }
 
+    [Authored]
     public virtual float MinWidth { get => minWidth; set => Set(ref minWidth, value); }
 
+    [Authored]
     public virtual float MinHeight { get => minHeight; set => Set(ref minHeight, value); }
 
+    [Authored]
     public virtual float PreferredWidth { get => preferredWidth; set => Set(ref preferredWidth, value); }
 
+    [Authored]
     public virtual float PreferredHeight { get => preferredHeight; set => Set(ref preferredHeight, value); }
 
+    [Authored]
     public virtual float FlexibleWidth { get => flexibleWidth; set => Set(ref flexibleWidth, value); }
 
+    [Authored]
     public virtual float FlexibleHeight { get => flexibleHeight; set => Set(ref flexibleHeight, value); }
 
+    [Authored]
     public virtual int LayoutPriority { get => layoutPriority; set => Set(ref layoutPriority, value); }
 
     public virtual void CalculateLayoutInputHorizontal() { }

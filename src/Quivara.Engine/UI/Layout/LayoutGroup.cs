@@ -19,8 +19,10 @@ public abstract class LayoutGroup : Behaviour, ILayoutElement, ILayoutGroup
 
     protected List<RectTransform> RectChildren { get; } = new();
 
+    [Authored]
     public RectOffset Padding { get => padding; set => Set(ref padding, value); }
 
+    [Authored]
     public Alignment ChildAlignment { get => childAlignment; set => Set(ref childAlignment, value); }
 
     public new RectTransform RectTransform => (RectTransform)SceneObject.Transform;

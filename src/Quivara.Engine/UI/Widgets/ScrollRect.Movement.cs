@@ -18,6 +18,8 @@ public sealed partial class ScrollRect
     /// <summary>Below this many viewport units an elastic return snaps home, so that it ends instead of creeping.</summary>
     private const float SnapDistance = 0.01f;
 
+    private const float RestTolerance = 1e-3f;
+
     protected internal override void LateUpdate()
     {
         if (Content is null || ViewRect is null) return;
@@ -152,6 +154,9 @@ public sealed partial class ScrollRect
             if (max.Y < viewBounds.YMax) offset.Y = viewBounds.YMax - max.Y;
             else if (min.Y > viewBounds.YMin) offset.Y = viewBounds.YMin - min.Y;
         }
+        // Rounding through the transforms leaves specks; an edge that close counts as reached, so movement ends.
+        if (MathF.Abs(offset.X) < RestTolerance) offset.X = 0;
+        if (MathF.Abs(offset.Y) < RestTolerance) offset.Y = 0;
         return offset;
     }
 

@@ -53,7 +53,25 @@ public class Selectable : Behaviour, IPointerDownHandler, IPointerUpHandler, IPo
     protected bool HasSelection { get; private set; }
 
     /// <summary>Interactable itself and allowed by every canvas group above it.</summary>
-    public bool IsInteractable() => interactable && CanvasGroup.AllowsInteraction(Transform);
+    public bool IsInteractable() => interactable && GroupsAllowInteraction(Transform);
+
+    /// <summary>Whether the canvas groups at and above <paramref name="t"/> allow interaction; walks without allocating.</summary>
+    private static bool GroupsAllowInteraction(Transform? t)
+    {
+        for (; t is not null; t = t.Parent)
+        {
+            var components = t.SceneObject.Components;
+            var stop = false;
+            for (var i = 0; i < components.Count; i++)
+            {
+                if (components[i] is not CanvasGroup { IsActiveAndEnabled: true } g) continue;
+                if (!g.Interactable) return false;
+                stop |= g.IgnoreParentGroups;
+            }
+            if (stop) break;
+        }
+        return true;
+    }
 
     public SelectionState CurrentSelectionState =>
         !IsInteractable() ? SelectionState.Disabled
@@ -144,7 +162,10 @@ public class Selectable : Behaviour, IPointerDownHandler, IPointerUpHandler, IPo
         {
             case SelectableTransition.ColorTint:
                 var c = Colors.For(state) * Colors.ColorMultiplier;
-                GraphicTint.Of(g).CrossFadeColor(c, instant ? 0 : Colors.FadeDuration, true, true);
+                // Most widgets rest untinted: the tint component joins only when a colour is first needed.
+                var tint = g.SceneObject.GetComponent<GraphicTint>();
+                if (tint is null && c == Color.White) break;
+                (tint ?? GraphicTint.Of(g)).CrossFadeColor(c, instant ? 0 : Colors.FadeDuration, true, true);
                 break;
             case SelectableTransition.SpriteSwap:
                 if (g is Image image) image.OverrideSprite = SpriteState.For(state);

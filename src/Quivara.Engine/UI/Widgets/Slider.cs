@@ -95,6 +95,7 @@ public class Slider : Selectable, IDragHandler, IInitializePotentialDragHandler
 
     private void Set(float input, bool notify)
     {
+        if (!float.IsFinite(input)) return;
         var v = Math.Clamp(input, MathF.Min(minValue, maxValue), MathF.Max(minValue, maxValue));
         if (wholeNumbers) v = MathF.Round(v);
         if (v == value) return;
