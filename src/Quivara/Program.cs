@@ -61,6 +61,16 @@ public static class Program
     private static int RunHost(DesktopPlatform platform, LaunchOptions options, TextWriter output, TextWriter error, TextWriter logFile)
     {
         using var host = new GameHost(new HostOptions { Platform = platform });
+
+        // Ctrl+C and a polite kill end the game through its own quit, so that components get to save.
+        void QuitOnSignal(PosixSignalContext signal)
+        {
+            signal.Cancel = true;
+            host.Post(host.Quit);
+        }
+        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, QuitOnSignal);
+        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, QuitOnSignal);
+
         host.Log.AddSink(e => (e.Level >= LogLevel.Error ? error : output).WriteLine(Log.Format(e)));
         host.Log.AddSink(e => logFile.WriteLine(Log.Format(e)));
         host.TargetFrameRate = 60;
@@ -71,14 +81,6 @@ public static class Program
         host.Log.Info($"content {options.ContentFolder}, data {options.DataFolder}");
         if (platform.AudioProblem is { } audio) host.Log.Warning(audio);
 
-        // Ctrl+C and a polite kill end the game through its own quit, so that components get to save.
-        void QuitOnSignal(PosixSignalContext signal)
-        {
-            signal.Cancel = true;
-            host.Post(host.Quit);
-        }
-        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, QuitOnSignal);
-        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, QuitOnSignal);
         try
         {
             if (options.Scene is { } scene) host.Scenes.LoadScene(scene);
