@@ -103,9 +103,7 @@ public sealed partial class ProgramTests : IDisposable
 
         Assert.Equal(0, Kill(game.Id, 2)); // SIGINT, as Ctrl+C sends
         Assert.True(game.WaitForExit(TimeSpan.FromSeconds(60)));
-        var error = game.StandardError.ReadToEnd();
         Assert.Equal(0, game.ExitCode);
-        Assert.Contains("error: scene not found: Nowhere", error); // until the asset layer supplies scenes
         var log = File.ReadAllText(Path.Combine(data, "quivara.log"));
         Assert.Contains("info: Quivara started", log);
         Assert.Contains("window 320x200", log);

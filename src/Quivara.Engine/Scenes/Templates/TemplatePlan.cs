@@ -80,7 +80,7 @@ internal sealed class TemplatePlan
             if (f.Shared) f.Member.Set(o.Transform, f.Constant);
         foreach (var c in n.Components)
         {
-            var component = (Component)Activator.CreateInstance(c.Type, nonPublic: true)!;
+            if (Create(c.Type, o) is not { } component) continue;
             if (component is Behaviour b) b.Enabled = c.Enabled;
             o.AddComponent(component, wake: false);
             made.Add((component, c.Fields));
@@ -101,11 +101,27 @@ internal sealed class TemplatePlan
                 {
                     f.Member.Set(c, f.Shared ? f.Constant : TemplateValueConverter.Convert(f.Value, f.Member.ValueType, context));
                 }
-                catch (Exception e) when (e is FormatException or ArgumentException or InvalidCastException)
+                catch (Exception e)
                 {
-                    GameHost.Current.Log.Error($"template {template.Name}: {c.SceneObject.Name}: {f.Member.Name}: {e.Message}", c.SceneObject);
+                    var inner = e is System.Reflection.TargetInvocationException { InnerException: { } i } ? i : e;
+                    GameHost.Current.Log.Error($"template {template.Name}: {c.SceneObject.Name}: {c.GetType().Name}.{f.Member.Name}: {inner.Message}", c.SceneObject);
                 }
             }
+        }
+    }
+
+    /// <summary>A new component, or null (logged) when its constructor fails.</summary>
+    internal static Component? Create(Type type, SceneObject o)
+    {
+        try
+        {
+            return (Component)Activator.CreateInstance(type, nonPublic: true)!;
+        }
+        catch (Exception e)
+        {
+            var inner = e is System.Reflection.TargetInvocationException { InnerException: { } i } ? i : e;
+            GameHost.Current.Log.Error($"cannot make {type.Name} on {o.Name}: {inner.Message}", o);
+            return null;
         }
     }
 

@@ -80,6 +80,22 @@ public sealed class Card : Behaviour
     }
 }
 
+/// <summary>A component whose setter refuses some values.</summary>
+public sealed class Picky : Component
+{
+    private int count;
+
+    [Authored]
+    public int Count
+    {
+        get => count;
+        set => count = value >= 0 ? value : throw new InvalidOperationException("a count is at least 0");
+    }
+
+    [Authored]
+    public string Note { get; set; } = "";
+}
+
 /// <summary>A nested authored value.</summary>
 public sealed class Padding
 {
