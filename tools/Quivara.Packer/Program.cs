@@ -23,6 +23,7 @@ public static class Program
             Console.Error.WriteLine($"packer: {result.Diagnostics.Count(static d => !d.IsWarning)} error(s); the output was left as it was");
             return 1;
         }
+        new ScriptStep().Run(options.ContentDir, options.OutputDir);
         Console.WriteLine($"packer: {result.Imported} imported, {result.Unchanged} unchanged, {result.Written.Count} file(s) written");
         return 0;
     }

@@ -76,7 +76,8 @@ public sealed partial class Canvas : Behaviour, IDrawable
             value = value > 0 && float.IsFinite(value) ? value : 1;
             if (scaleFactor == value) return;
             scaleFactor = value;
-            MarkBatchDirty();
+            // Nested canvases take this scale too, and text under them redraws its glyphs at the new size.
+            UiRegistry.Instance.RedrawAround(Transform);
         }
     }
 
@@ -113,6 +114,8 @@ public sealed partial class Canvas : Behaviour, IDrawable
     }
 
     internal bool IsDrawingCanvas => overrideSorting || IsRootCanvas;
+
+    internal bool BatchDirty => batch.Dirty;
 
     /// <summary>How the root draws: the mode of the root canvas, with a camera canvas lacking a camera as an overlay.</summary>
     public RenderMode EffectiveRenderMode

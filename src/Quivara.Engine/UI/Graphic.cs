@@ -167,10 +167,16 @@ public abstract class Graphic : Behaviour
             new Vertex(new Vector3(r.XMin, r.YMax, 0), new Vector2(0, 1), c));
     }
 
+    /// <summary>
+    /// Whether the kept mesh went stale through something outside this graphic, such as a text whose glyphs must
+    /// be drawn at another pixel size after its canvas was rescaled.
+    /// </summary>
+    protected virtual bool MeshOutdated => false;
+
     /// <summary>Rebuilds the kept mesh now if it is dirty.</summary>
     public void Rebuild()
     {
-        if (!VerticesDirty) return;
+        if (!VerticesDirty && !MeshOutdated) return;
         VerticesDirty = false;
         var vh = UiRegistry.Instance.Helper;
         vh.Clear();

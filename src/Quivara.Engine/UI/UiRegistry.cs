@@ -23,7 +23,6 @@ internal sealed class UiRegistry : IFrameSystem
     /// <summary>Bumped when something that decides which graphics a canvas draws changes.</summary>
     public int Structure { get; private set; }
 
-
     /// <summary>The one helper graphics fill when their mesh is rebuilt.</summary>
     public VertexHelper Helper { get; } = new();
 
@@ -58,5 +57,9 @@ internal sealed class UiRegistry : IFrameSystem
         for (var i = 0; i < Canvases.Count; i++) Canvases[i].PlaceRoot();
         Layout.Run();
         for (var i = 0; i < Canvases.Count; i++) Canvases[i].UpdateBatch();
+        // Building one batch can dirty one already built (a glyph atlas that grew moves every text's glyphs):
+        // settle those now rather than draw them stale for a frame.
+        for (var i = 0; i < Canvases.Count; i++)
+            if (Canvases[i].BatchDirty) Canvases[i].UpdateBatch();
     }
 }
