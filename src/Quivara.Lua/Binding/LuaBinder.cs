@@ -32,7 +32,7 @@ public static unsafe class LuaBinder
               if ok then return end
               error(e, 2)
             end
-            error(name .. " has no writable member '" .. tostring(key) .. "'", 2)
+            error("cannot write " .. name .. "." .. tostring(key) .. ": no such member, or it is read-only", 2)
           end
           mt.__tostring = function() return name end
           return mt
@@ -59,7 +59,7 @@ public static unsafe class LuaBinder
                 if ok then return end
                 error(e, 2)
               end
-              error(name .. " has no writable static member '" .. tostring(key) .. "'", 2)
+              error("cannot write " .. name .. "." .. tostring(key) .. ": no such static member, or it is read-only", 2)
             end,
           })
         end
