@@ -25,8 +25,8 @@ public static class EngineExports
         list.Add<Sprite>(ns: "");
         list.Add<Camera>(ns: "").Members<Camera>("Depth", "Orthographic", "OrthographicSize", "WorldToScreenPoint", "ScreenToWorldPoint");
         list.Add<RuntimePlatform>(ns: "");
-        list.Members(typeof(Screen), "Width", "Height");
-        list.Members(typeof(PlayerPrefs), "GetInt", "SetInt", "GetFloat", "SetFloat", "GetString", "SetString", "HasKey", "DeleteKey");
+        list.Add(typeof(Screen), ns: "").Members(typeof(Screen), "Width", "Height");
+        list.Add(typeof(PlayerPrefs), ns: "").Members(typeof(PlayerPrefs), "GetInt", "SetInt", "GetFloat", "SetFloat", "GetString", "SetString", "HasKey", "DeleteKey");
         return list;
     }
 }
