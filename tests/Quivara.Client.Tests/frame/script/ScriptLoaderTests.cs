@@ -66,7 +66,7 @@ public sealed class ScriptLoaderTests
         var progress = new List<float>();
         var finished = 0;
         LuaABLoader.init(h.Manager.Loader!, () => finished++, progress.Add);
-        h.RunUntil(() => finished == 0);
+        h.RunUntil(() => finished != 0);
         Assert.Equal(1, finished);
         Assert.Equal(new[] { 1f / 3, 2f / 3, 1f }, progress.Order());
         Assert.Equal("-- downloaded", Encoding.UTF8.GetString(h.Manager.Loader!.ReadFile("Game/Shop") ?? []));
@@ -90,7 +90,7 @@ public sealed class ScriptLoaderTests
         Directory.CreateDirectory(Util.DataPath);
         File.WriteAllLines(Util.DataPath + "loader", ["0123456789abcdef0123456789abcdef"]);
         LuaABLoader.init(h.Manager.Loader!, () => finished++, null);
-        h.RunUntil(() => !h.Messages(LogLevel.Error).Any());
+        h.RunUntil(() => h.Messages(LogLevel.Error).Any());
         Assert.Equal(0, finished);
         Assert.Contains(h.Messages(LogLevel.Error), m => m.EndsWith("Data/0123456789abcdef0123456789abcdef is nou found lua", StringComparison.Ordinal));
     }
@@ -113,7 +113,7 @@ public sealed class ScriptLoaderTests
         File.WriteAllLines(Util.DataPath + "loader", lines);
         var started = false;
         ScriptBoot.LoadAndStart(h.Manager, () => started = true);
-        h.RunUntil(() => !started);
+        h.RunUntil(() => started);
         Assert.True(started);
         Assert.True(h.Manager.StartOK);
         h.Test.Frames(2);
@@ -133,7 +133,7 @@ public sealed class ScriptLoaderTests
         Assert.False(h.Manager.Loader!.beZip);
         var started = false;
         ScriptBoot.LoadAndStart(h.Manager, () => started = true);
-        h.RunUntil(() => !started);
+        h.RunUntil(() => started);
         Assert.True(started);
         Assert.Contains("init/gameinit.lua", h.Manager.Loader.Names);
         Assert.Equal(new object?[] { true, 1.0 }, h.Lua.DoString("return booted, volume"));
