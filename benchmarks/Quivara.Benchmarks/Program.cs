@@ -5,6 +5,7 @@ public static class Program
 {
     private static readonly Dictionary<string, Func<IEnumerable<Figure>>> Areas = new()
     {
+        ["engine"] = EngineBench.Run,
         ["lua"] = LuaBench.Run,
     };
 

@@ -38,9 +38,13 @@ public static class BuiltinShaders
 
     private static readonly HostLocal<Shader> SpriteLocal = new(() => new Shader("Sprite", CommonVertex, SpriteFragment));
     private static readonly HostLocal<Material> SpriteMaterialLocal = new(() => new Material(Sprite) { Name = "Sprite" });
+    private static readonly HostLocal<Material> BlitMaterialLocal = new(() => new Material(Sprite) { Name = "Blit", Blend = BlendMode.Opaque });
 
     public static Shader Sprite => SpriteLocal.Value;
 
     /// <summary>The shared default material of sprites and UI graphics.</summary>
     public static Material SpriteMaterial => SpriteMaterialLocal.Value;
+
+    /// <summary>The plain copy that blits use when given no material.</summary>
+    public static Material BlitMaterial => BlitMaterialLocal.Value;
 }

@@ -61,7 +61,7 @@ public sealed partial class Camera : Behaviour
 
     public float Aspect => PixelRect.Height <= 0 ? 1 : PixelRect.Width / PixelRect.Height;
 
-    /// <summary>World to view: the camera looks along +z with y up, so view x is flipped for a right-handed projection.</summary>
+    /// <summary>World to view. The camera looks along its +z with y up; view z is negated because the projections are right-handed (they look along -z).</summary>
     public Matrix4x4 ViewMatrix
     {
         get
@@ -93,32 +93,47 @@ public sealed partial class Camera : Behaviour
     public Vector3 ScreenToWorldPoint(Vector3 screen)
     {
         var ray = ScreenPointToRay(new Vector2(screen.X, screen.Y));
-        var cos = Vector3.Dot(ray.Direction, Transform.Forward);
-        return ray.Origin + ray.Direction * (Orthographic ? screen.Z : screen.Z / MathF.Max(cos, 1e-6f));
+        var forward = Transform.Forward;
+        var cos = Vector3.Dot(ray.Direction, forward);
+        var originDepth = Vector3.Dot(ray.Origin - Transform.Position, forward);
+        return ray.Origin + ray.Direction * ((screen.Z - originDepth) / MathF.Max(cos, 1e-6f));
     }
 
-    public Vector3 ViewportToWorldPoint(Vector3 viewport)
+    public Vector3 ViewportToWorldPoint(Vector3 viewport) => ScreenToWorldPoint(ViewportToScreenPoint(viewport));
+
+    public Vector3 WorldToViewportPoint(Vector3 world) => ScreenToViewportPoint(WorldToScreenPoint(world));
+
+    public Vector3 ViewportToScreenPoint(Vector3 viewport)
     {
         var r = PixelRect;
-        return ScreenToWorldPoint(new Vector3(r.X + viewport.X * r.Width, r.Y + viewport.Y * r.Height, viewport.Z));
+        return new Vector3(r.X + viewport.X * r.Width, r.Y + viewport.Y * r.Height, viewport.Z);
     }
 
-    public Vector3 WorldToViewportPoint(Vector3 world)
+    public Vector3 ScreenToViewportPoint(Vector3 screen)
     {
-        var s = WorldToScreenPoint(world);
         var r = PixelRect;
-        return new Vector3((s.X - r.X) / r.Width, (s.Y - r.Y) / r.Height, s.Z);
+        return new Vector3((screen.X - r.X) / r.Width, (screen.Y - r.Y) / r.Height, screen.Z);
     }
 
-    /// <summary>A ray from the camera through a screen point.</summary>
+    /// <summary>
+    /// A ray through a screen point, starting on the near plane. Perspective rays fan out from the camera;
+    /// orthographic ones all run along the view.
+    /// </summary>
     public Ray ScreenPointToRay(Vector2 screen)
     {
         var r = PixelRect;
         var ndc = new Vector2((screen.X - r.X) / r.Width * 2 - 1, (screen.Y - r.Y) / r.Height * 2 - 1);
         Matrix4x4.Invert(ViewProjection, out var inv);
-        var near = Unproject(new Vector4(ndc, -1, 1), inv);
+        // The projections map the near plane to depth 0 and the far plane to depth 1.
+        var near = Unproject(new Vector4(ndc, 0, 1), inv);
         var far = Unproject(new Vector4(ndc, 1, 1), inv);
         return new Ray(near, Vector3.Normalize(far - near));
+    }
+
+    public Ray ViewportPointToRay(Vector2 viewport)
+    {
+        var s = ViewportToScreenPoint(new Vector3(viewport, 0));
+        return ScreenPointToRay(new Vector2(s.X, s.Y));
     }
 
     private static Vector3 Unproject(Vector4 ndc, Matrix4x4 inv)
@@ -126,6 +141,12 @@ public sealed partial class Camera : Behaviour
         var p = Vector4.Transform(ndc, inv);
         return new Vector3(p.X, p.Y, p.Z) / p.W;
     }
+
+    /// <summary>
+    /// Draws this camera now, into its target texture (or the screen), whether or not it is enabled; for captures.
+    /// It is submitted at once, so a read-back right after sees it.
+    /// </summary>
+    public void Render() => RenderSystem.Instance.RenderCamera(this);
 
     /// <summary>The enabled camera tagged "MainCamera", or the first enabled one.</summary>
     public static Camera? Main => RenderSystem.Instance.MainCamera;

@@ -5,7 +5,8 @@ namespace Quivara.Engine;
 /// <summary>
 /// Gathers one pass's geometry from many sources, sorts it by (sorting layer, sorting order, distance from the
 /// camera, order of addition) and writes it into the draw list, where neighbours that share material, texture,
-/// blend and clip merge into one draw call. Its buffers are reused from frame to frame.
+/// blend and clip merge into one draw call. Its buffers are reused from frame to frame. Sorting layers and
+/// orders count in the range of a 16-bit integer; values beyond it sort as its ends.
 /// </summary>
 public sealed class DrawCollector
 {
@@ -13,12 +14,34 @@ public sealed class DrawCollector
     private uint[] indices = new uint[6144];
     private Item[] items = new Item[256];
     private int[] order = new int[256];
+    private ulong[] keys = new ulong[256];
     private int vertexCount;
     private int indexCount;
     private int itemCount;
+    private Camera? camera;
+    private Vector3 viewOrigin;
+    private Vector3 viewForward;
+    private Frustum frustum;
 
     /// <summary>The camera being drawn, or null for the overlay pass.</summary>
-    public Camera? Camera { get; internal set; }
+    public Camera? Camera
+    {
+        get => camera;
+        internal set
+        {
+            camera = value;
+            if (value is null) return;
+            viewOrigin = value.Transform.Position;
+            viewForward = value.Transform.Forward;
+            frustum = new Frustum(value.ViewProjection);
+        }
+    }
+
+    /// <summary>The render system's count of drawn frames, for sources that remember when they were last seen.</summary>
+    public int Frame { get; internal set; }
+
+    /// <summary>Whether a world-space box may be seen by the current camera; always true in the overlay pass.</summary>
+    public bool IsVisible(in Bounds bounds) => camera is null || frustum.Intersects(bounds);
 
     /// <summary>Items added since the last flush.</summary>
     public int Count => itemCount;
@@ -62,27 +85,20 @@ public sealed class DrawCollector
     /// <summary>Sorts what was added and appends it to the list's current pass; then starts empty.</summary>
     public void FlushInto(DrawList list)
     {
-        Grow(ref order, itemCount);
-        for (var i = 0; i < itemCount; i++) order[i] = i;
-        var its = items;
-        Array.Sort(order, 0, itemCount, Comparer<int>.Create((a, b) =>
-        {
-            ref var x = ref its[a];
-            ref var y = ref its[b];
-            var c = x.SortingLayer.CompareTo(y.SortingLayer);
-            if (c != 0) return c;
-            c = x.SortingOrder.CompareTo(y.SortingOrder);
-            if (c != 0) return c;
-            c = y.Depth.CompareTo(x.Depth); // farther first
-            return c != 0 ? c : a.CompareTo(b);
-        }));
+        SortItems();
         for (var k = 0; k < itemCount; k++)
         {
             ref var it = ref items[order[k]];
             list.Add(vertices.AsSpan(it.FirstVertex, it.VertexCount), indices.AsSpan(it.FirstIndex, it.IndexCount), it.Material,
                 it.Texture.DeviceTexture, it.Mask?.DeviceTexture ?? 0, it.Material.Blend, it.Clip);
-            it = default;
         }
+        Discard();
+    }
+
+    /// <summary>Forgets what was added without drawing it.</summary>
+    public void Discard()
+    {
+        Array.Clear(items, 0, itemCount); // drop references to materials and textures
         vertexCount = indexCount = itemCount = 0;
     }
 
@@ -108,5 +124,39 @@ public sealed class DrawCollector
     }
 
     /// <summary>Distance along the camera's view of a world point; for sorting by depth.</summary>
-    public float DepthOf(Vector3 world) => Camera is null ? 0 : Vector3.Dot(world - Camera.Transform.Position, Camera.Transform.Forward);
+    public float DepthOf(Vector3 world) => camera is null ? 0 : Vector3.Dot(world - viewOrigin, viewForward);
+
+    /// <summary>
+    /// Sorts the item indices by a packed key (layer, order, then depth farther first), then puts each run of equal
+    /// keys back in order of addition. Both sorts are on primitives, so nothing is allocated.
+    /// </summary>
+    private void SortItems()
+    {
+        Grow(ref order, itemCount);
+        Grow(ref keys, itemCount);
+        for (var i = 0; i < itemCount; i++)
+        {
+            ref var it = ref items[i];
+            order[i] = i;
+            keys[i] = ((ulong)Bits16(it.SortingLayer) << 48) | ((ulong)Bits16(it.SortingOrder) << 32) | ~OrderedBits(it.Depth);
+        }
+        Array.Sort(keys, order, 0, itemCount);
+        for (var start = 0; start < itemCount;)
+        {
+            var end = start + 1;
+            while (end < itemCount && keys[end] == keys[start]) end++;
+            if (end - start > 1) Array.Sort(order, start, end - start);
+            start = end;
+        }
+    }
+
+    private static uint Bits16(int v) => (uint)(Math.Clamp(v, short.MinValue, short.MaxValue) - short.MinValue);
+
+    /// <summary>A float's bits turned so that unsigned order is numeric order.</summary>
+    private static uint OrderedBits(float f)
+    {
+        if (f == 0 || float.IsNaN(f)) f = 0; // -0 and +0 are one depth
+        var u = BitConverter.SingleToUInt32Bits(f);
+        return (u & 0x80000000u) != 0 ? ~u : u | 0x80000000u;
+    }
 }

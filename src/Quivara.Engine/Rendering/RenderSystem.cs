@@ -2,7 +2,7 @@ namespace Quivara.Engine;
 
 /// <summary>
 /// Draws each frame: every enabled camera by depth, each collecting the registered sources whose layer it sees,
-/// then the overlay sources in screen pixels; the list goes to the device once.
+/// then the overlay sources and the developer overlay in screen pixels; the list goes to the device once.
 /// </summary>
 public sealed partial class RenderSystem : IFrameSystem
 {
@@ -20,6 +20,7 @@ public sealed partial class RenderSystem : IFrameSystem
 
     public IReadOnlyList<Camera> Cameras => cameras;
 
+    /// <summary>Registered sources in the order of registration.</summary>
     public IReadOnlyList<IDrawable> Sources => sources;
 
     public Camera? MainCamera
@@ -31,6 +32,12 @@ public sealed partial class RenderSystem : IFrameSystem
         }
     }
 
+    /// <summary>Frames drawn so far; a source seen in the current frame was drawn in frame <see cref="DrawFrame"/>.</summary>
+    public int DrawFrame { get; private set; }
+
+    /// <summary>The last frame's drawing, as submitted.</summary>
+    public DrawList FrameList => frameList;
+
     internal void AddCamera(Camera c)
     {
         if (!cameras.Contains(c)) cameras.Add(c);
@@ -40,10 +47,15 @@ public sealed partial class RenderSystem : IFrameSystem
 
     public void Register(IDrawable d)
     {
-        if (!sources.Contains(d)) sources.Add(d);
+        if (sources.Contains(d)) return;
+        sources.Add(d);
+        orderDirty = true;
     }
 
-    public void Unregister(IDrawable d) => sources.Remove(d);
+    public void Unregister(IDrawable d)
+    {
+        if (sources.Remove(d)) orderDirty = true;
+    }
 
     public void Run(GameHost host) => Draw(host);
 

@@ -1,3 +1,4 @@
+using System.Buffers;
 using SkiaSharp;
 
 namespace Quivara.Engine;
@@ -67,6 +68,42 @@ public sealed class Texture2D : Texture
         var a = pixels[i + 3] / 255f;
         if (a == 0) return Color.Clear;
         return new Color(pixels[i] / 255f / a, pixels[i + 1] / 255f / a, pixels[i + 2] / 255f / a, a);
+    }
+
+    /// <summary>Copies a rectangle of <see cref="RenderTexture.Active"/> (the screen when none) into the picture.</summary>
+    public void ReadPixels(RectF source, int destX, int destY) => ReadPixels(RenderTexture.Active, source, destX, destY);
+
+    /// <summary>
+    /// Copies a rectangle (pixels from the lower left) of a render target, or of the screen when
+    /// <paramref name="src"/> is null, into the picture with its lower-left corner at (destX, destY). Parts outside
+    /// either picture are left out. Nothing changes without a graphics device.
+    /// </summary>
+    public void ReadPixels(RenderTexture? src, RectF source, int destX, int destY)
+    {
+        var device = Device;
+        if (device is null || IsDestroyed || (src is not null && src.IsDestroyed)) return;
+        var srcSize = src is null ? GameHost.Current.Platform.ScreenSize : new Vector2Int(src.Width, src.Height);
+        int x = (int)source.X, y = (int)source.Y, w = (int)source.Width, h = (int)source.Height;
+        if (x < 0) { destX -= x; w += x; x = 0; }
+        if (y < 0) { destY -= y; h += y; y = 0; }
+        if (destX < 0) { x -= destX; w += destX; destX = 0; }
+        if (destY < 0) { y -= destY; h += destY; destY = 0; }
+        w = Math.Min(w, Math.Min(srcSize.X - x, Width - destX));
+        h = Math.Min(h, Math.Min(srcSize.Y - y, Height - destY));
+        if (w <= 0 || h <= 0) return;
+        var row = w * 4;
+        var buffer = ArrayPool<byte>.Shared.Rent(row * h);
+        try
+        {
+            device.ReadPixels(src?.DeviceTexture ?? 0, x, y, w, h, buffer.AsSpan(0, row * h));
+            for (var r = 0; r < h; r++)
+                buffer.AsSpan(r * row, row).CopyTo(pixels.AsSpan(((destY + r) * Width + destX) * 4, row));
+        }
+        finally
+        {
+            ArrayPool<byte>.Shared.Return(buffer);
+        }
+        dirty = true;
     }
 
     /// <summary>Marks the pixels changed; the next draw uploads them.</summary>

@@ -91,6 +91,21 @@ internal static class Lifecycle
             if (child.SceneObject.ActiveSelf) ActivationChanged(child.SceneObject, active);
     }
 
+    /// <summary>
+    /// Wakes every component of a newly built subtree that is on an active object, parents before children; an
+    /// object that an earlier wake deactivated is skipped with its subtree.
+    /// </summary>
+    public static void WakeSubtree(SceneObject o)
+    {
+        if (o.IsDestroyed || !o.ActiveInHierarchy) return;
+        foreach (var c in o.Components.ToArray())
+        {
+            if (!o.ActiveInHierarchy) return;
+            if (!c.Awoken && !c.IsDestroyed) Wake(c);
+        }
+        foreach (var child in o.Transform.Children.ToArray()) WakeSubtree(child.SceneObject);
+    }
+
     public static void Destroy(Component c, bool wasActive)
     {
         if (c.IsDestroyed) return;

@@ -20,9 +20,11 @@ public sealed partial class Canvas : Behaviour, IDrawable
     private float referencePixelsPerUnit = 100;
     private readonly CanvasBatch batch = new();
 
+    [Authored]
     public RenderMode RenderMode { get => renderMode; set => SetField(ref renderMode, value); }
 
     /// <summary>The camera of a camera canvas; a camera canvas without one draws as an overlay.</summary>
+    [Authored]
     public Camera? WorldCamera
     {
         get => worldCamera;
@@ -35,14 +37,25 @@ public sealed partial class Canvas : Behaviour, IDrawable
     }
 
     /// <summary>Distance of a camera canvas's plane from its camera.</summary>
+    [Authored]
     public float PlaneDistance { get => planeDistance; set => SetField(ref planeDistance, value); }
 
+    [Authored]
     public int SortingOrder { get => sortingOrder; set => sortingOrder = value; }
 
     /// <summary>The sorting layer's order; drawing sorts by layer first.</summary>
     public int SortingLayer { get => sortingLayer; set => sortingLayer = value; }
 
+    /// <summary>The sorting layer by name (see <see cref="SortingLayers"/>).</summary>
+    [Authored("sortingLayer")]
+    public string SortingLayerName
+    {
+        get => SortingLayers.NameOf(sortingLayer);
+        set => sortingLayer = SortingLayers.ValueOf(value);
+    }
+
     /// <summary>A nested canvas that overrides sorting draws apart from its parent, with its own order.</summary>
+    [Authored]
     public bool OverrideSorting
     {
         get => overrideSorting;
@@ -63,7 +76,8 @@ public sealed partial class Canvas : Behaviour, IDrawable
             value = value > 0 && float.IsFinite(value) ? value : 1;
             if (scaleFactor == value) return;
             scaleFactor = value;
-            MarkBatchDirty();
+            // Nested canvases take this scale too, and text under them redraws its glyphs at the new size.
+            UiRegistry.Instance.RedrawAround(Transform);
         }
     }
 
@@ -101,6 +115,8 @@ public sealed partial class Canvas : Behaviour, IDrawable
 
     internal bool IsDrawingCanvas => overrideSorting || IsRootCanvas;
 
+    internal bool BatchDirty => batch.Dirty;
+
     /// <summary>How the root draws: the mode of the root canvas, with a camera canvas lacking a camera as an overlay.</summary>
     public RenderMode EffectiveRenderMode
     {
@@ -121,6 +137,8 @@ public sealed partial class Canvas : Behaviour, IDrawable
 
     public int BatchVertexCount => batch.VertexCount;
 
+    internal CanvasBatch Batch => batch;
+
     /// <summary>How many times this canvas rebuilt its batch.</summary>
     public int RebuildCount { get; private set; }
 
@@ -134,7 +152,7 @@ public sealed partial class Canvas : Behaviour, IDrawable
     public static Canvas? FindNearest(Transform? t)
     {
         for (; t is not null; t = t.Parent)
-            foreach (var c in t.SceneObject.Components)
+            foreach (var c in t.SceneObject.Components.Each())
                 if (c is Canvas { IsActiveAndEnabled: true } canvas) return canvas;
         return null;
     }
@@ -233,9 +251,16 @@ public sealed partial class Canvas : Behaviour, IDrawable
             var viewHeight = cam.Orthographic
                 ? cam.OrthographicSize * 2
                 : 2 * planeDistance * MathF.Tan(Math.Clamp(cam.FieldOfView, 0.01f, 179f) * 0.5f * MathUtil.Deg2Rad);
+            scale = viewHeight / size.Y;
+            if (ct.IsChildOf(rt))
+            {
+                // A camera carried by its own canvas would chase it forever; the canvas stays where it was put.
+                var keep = new Vector3(scale, scale, scale);
+                if (rt.LocalScale != keep) rt.LocalScale = keep;
+                return;
+            }
             position = ct.Position + ct.Forward * planeDistance;
             rotation = ct.Rotation;
-            scale = viewHeight / size.Y;
         }
         if (rt.Parent is { } parent)
         {
@@ -263,6 +288,6 @@ public sealed partial class Canvas : Behaviour, IDrawable
     {
         if (EqualityComparer<T>.Default.Equals(field, value)) return;
         field = value;
-        UiRegistry.Instance.ContentChanged();
+        UiRegistry.Instance.RedrawAround(Transform);
     }
 }

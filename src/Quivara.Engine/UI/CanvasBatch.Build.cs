@@ -33,8 +33,6 @@ internal sealed partial class CanvasBatch
     /// <summary>Rebuilds vertices and runs from the recorded steps.</summary>
     public void Build(Canvas canvas)
     {
-        var reg = UiRegistry.Instance;
-        contentStamp = reg.Content;
         Dirty = false;
         foreach (var g in graphics) g.Depth = -1;
         graphics.Clear();
@@ -68,18 +66,21 @@ internal sealed partial class CanvasBatch
                     state.Alpha = group.IgnoreParentGroups ? group.Alpha : state.Alpha * group.Alpha;
                     break;
                 case StepKind.RectClip:
-                    AddClip(ref state, ((RectMask2D)step.Component!).SceneObject.Transform as RectTransform, null);
+                    AddClip(ref state, ((RectMask2D)step.Component!).SceneObject.Transform as RectTransform, null, null);
                     break;
                 case StepKind.Mask:
                     var mask = (Mask)step.Component!;
-                    AddClip(ref state, mask.SceneObject.Transform as RectTransform, mask.Shape);
+                    AddClip(ref state, mask.SceneObject.Transform as RectTransform, mask.Shape, mask.Composite);
                     break;
                 case StepKind.SoftMask:
                     var soft = (SoftMask)step.Component!;
-                    AddClip(ref state, soft.SceneObject.Transform as RectTransform, soft.Shape);
+                    AddClip(ref state, soft.SceneObject.Transform as RectTransform, soft.Shape, soft.Composite);
                     break;
                 case StepKind.Graphic:
                     Append((Graphic)step.Component!, state);
+                    break;
+                case StepKind.HiddenGraphic:
+                    Register((Graphic)step.Component!);
                     break;
             }
         }
@@ -87,7 +88,7 @@ internal sealed partial class CanvasBatch
         planes.Clear();
     }
 
-    private void AddClip(ref ClipState state, RectTransform? rt, MaskShape? shape)
+    private void AddClip(ref ClipState state, RectTransform? rt, MaskShape? shape, MaskComposite? composite)
     {
         if (rt is null) return;
         var r = rt.Rect;
@@ -115,10 +116,21 @@ internal sealed partial class CanvasBatch
         }
         if (shape is { } s && s.Texture is not null && r.Width > 0 && r.Height > 0 && Matrix4x4.Invert(m, out var toMask))
         {
-            state.MaskTexture = s.Texture;
-            state.Slices = MaskSlices.For(s, r);
+            var slices = MaskSlices.For(s, r);
             // Canvas space to the mask's rectangle normalised to 0..1; the slices then map that onto the texture.
-            state.MaskMap = toMask * Matrix4x4.CreateTranslation(-r.XMin, -r.YMin, 0) * Matrix4x4.CreateScale(1 / r.Width, 1 / r.Height, 1);
+            var map = toMask * Matrix4x4.CreateTranslation(-r.XMin, -r.YMin, 0) * Matrix4x4.CreateScale(1 / r.Width, 1 / r.Height, 1);
+            if (state.MaskTexture is { } outer && composite is not null
+                && composite.Compose(s.Texture, slices, map, s.Uv.Size * new Vector2(s.Texture.Width, s.Texture.Height), outer, state.Slices, state.MaskMap) is { } both)
+            {
+                state.MaskTexture = both;
+                state.Slices = MaskSlices.For(new MaskShape(both, new RectF(0, 0, 1, 1)), r);
+            }
+            else
+            {
+                state.MaskTexture = s.Texture;
+                state.Slices = slices;
+            }
+            state.MaskMap = map;
         }
     }
 
@@ -133,12 +145,18 @@ internal sealed partial class CanvasBatch
         return MathF.Abs(m.M12) <= eps * sx && MathF.Abs(m.M21) <= eps * sy && MathF.Abs(m.M13) <= eps * sx && MathF.Abs(m.M23) <= eps * sy;
     }
 
-    private void Append(Graphic g, in ClipState state)
+    /// <summary>Gives a graphic its place in the drawing order, which is also the order pointer hits are sorted by.</summary>
+    private void Register(Graphic g)
     {
-        g.Rebuild();
         g.BatchedTransformVersion = g.Transform.Version;
         g.Depth = graphics.Count;
         graphics.Add(g);
+    }
+
+    private void Append(Graphic g, in ClipState state)
+    {
+        g.Rebuild();
+        Register(g);
         var n = g.MeshVertexCount;
         if (n == 0 || g.MeshIndexCount == 0 || state.Alpha <= 0) return;
         var maskable = g is MaskableGraphic { Maskable: true };

@@ -25,7 +25,6 @@ internal sealed partial class CanvasBatch
     private int indexCount;
     private int runCount;
     private int structureStamp = -1;
-    private int contentStamp = -1;
     private int hierarchyStamp = -1;
 
     public bool Dirty { get; set; } = true;
@@ -35,6 +34,12 @@ internal sealed partial class CanvasBatch
     public int RunCount => runCount;
 
     public int VertexCount => vertexCount;
+
+    internal ReadOnlySpan<Run> Runs => runs.AsSpan(0, runCount);
+
+    internal ReadOnlySpan<Vertex> Vertices => vertices.AsSpan(0, vertexCount);
+
+    internal ReadOnlySpan<uint> Indices => indices.AsSpan(0, indexCount);
 
     public void Clear()
     {
@@ -62,7 +67,7 @@ internal sealed partial class CanvasBatch
     public bool NeedsRebuild(Canvas canvas)
     {
         var reg = UiRegistry.Instance;
-        var rebuild = Dirty || contentStamp != reg.Content;
+        var rebuild = Dirty;
         if (structureStamp != reg.Structure || hierarchyStamp != Transform.HierarchyVersion)
         {
             structureStamp = reg.Structure;
@@ -81,9 +86,10 @@ internal sealed partial class CanvasBatch
         for (var i = 0; i < steps.Count; i++)
         {
             var s = steps[i];
-            if (s.Kind != StepKind.Graphic) continue;
+            if (s.Kind is not (StepKind.Graphic or StepKind.HiddenGraphic)) continue;
             var g = (Graphic)s.Component!;
-            if (g.VerticesDirty || g.BatchedTransformVersion != g.Transform.Version) return true;
+            // A hidden mask graphic never builds its mesh; its changes reach the batch through the mask.
+            if ((s.Kind == StepKind.Graphic && g.VerticesDirty) || g.BatchedTransformVersion != g.Transform.Version) return true;
         }
         return false;
     }
@@ -121,20 +127,22 @@ internal sealed partial class CanvasBatch
         if (!o.ActiveInHierarchy) return;
         if (!ReferenceEquals(t, root))
         {
-            foreach (var c in o.Components)
+            foreach (var c in o.Components.Each())
                 if (c is Canvas { IsActiveAndEnabled: true, OverrideSorting: true }) return;
         }
         // The object's own graphics draw under the masks above it, before its own masks apply to its children.
-        foreach (var c in o.Components)
-            if (c is Graphic { IsActiveAndEnabled: true } g && !IsHiddenMaskGraphic(o, g)) into.Add(new Step(StepKind.Graphic, g));
+        foreach (var c in o.Components.Each())
+            if (c is Graphic { IsActiveAndEnabled: true } g)
+                into.Add(new Step(IsHiddenMaskGraphic(o) ? StepKind.HiddenGraphic : StepKind.Graphic, g));
         var opened = RecordScope(t, into, inherited: false);
         for (var i = 0; i < t.ChildCount; i++) RecordObject(t.GetChild(i), root, into);
         if (opened) into.Add(new Step(StepKind.Leave, null));
     }
 
-    private static bool IsHiddenMaskGraphic(SceneObject o, Graphic g)
+    /// <summary>A mask that hides its graphic still lets it be hit, so it keeps its place in the order.</summary>
+    private static bool IsHiddenMaskGraphic(SceneObject o)
     {
-        foreach (var c in o.Components)
+        foreach (var c in o.Components.Each())
         {
             if (c is Mask { IsActiveAndEnabled: true, ShowMaskGraphic: false }) return true;
             if (c is SoftMask { IsActiveAndEnabled: true, ShowMaskGraphic: false }) return true;
@@ -145,7 +153,7 @@ internal sealed partial class CanvasBatch
     private static bool RecordScope(Transform t, List<Step> into, bool inherited)
     {
         var opened = false;
-        foreach (var c in t.SceneObject.Components)
+        foreach (var c in t.SceneObject.Components.Each())
         {
             var kind = c switch
             {
@@ -168,6 +176,7 @@ internal sealed partial class CanvasBatch
         Enter,
         Leave,
         Graphic,
+        HiddenGraphic,
         Group,
         RectClip,
         Mask,
@@ -176,7 +185,7 @@ internal sealed partial class CanvasBatch
 
     private readonly record struct Step(StepKind Kind, Component? Component);
 
-    private struct Run
+    internal struct Run
     {
         public Material Material;
         public Texture Texture;

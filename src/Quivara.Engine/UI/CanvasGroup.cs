@@ -11,6 +11,7 @@ public sealed class CanvasGroup : Behaviour, ICanvasRaycastFilter
     private float alpha = 1;
     private bool ignoreParentGroups;
 
+    [Authored]
     public float Alpha
     {
         get => alpha;
@@ -19,14 +20,17 @@ public sealed class CanvasGroup : Behaviour, ICanvasRaycastFilter
             value = MathUtil.Clamp01(value);
             if (alpha == value) return;
             alpha = value;
-            if (IsActiveAndEnabled) UiRegistry.Instance.ContentChanged();
+            if (IsActiveAndEnabled) UiRegistry.Instance.RedrawAround(Transform);
         }
     }
 
+    [Authored]
     public bool Interactable { get; set; } = true;
 
+    [Authored]
     public bool BlocksRaycasts { get; set; } = true;
 
+    [Authored]
     public bool IgnoreParentGroups
     {
         get => ignoreParentGroups;
@@ -34,7 +38,7 @@ public sealed class CanvasGroup : Behaviour, ICanvasRaycastFilter
         {
             if (ignoreParentGroups == value) return;
             ignoreParentGroups = value;
-            if (IsActiveAndEnabled) UiRegistry.Instance.ContentChanged();
+            if (IsActiveAndEnabled) UiRegistry.Instance.RedrawAround(Transform);
         }
     }
 
@@ -51,7 +55,7 @@ public sealed class CanvasGroup : Behaviour, ICanvasRaycastFilter
         for (; t is not null; t = t.Parent)
         {
             var stop = false;
-            foreach (var c in t.SceneObject.Components)
+            foreach (var c in t.SceneObject.Components.Each())
             {
                 if (c is not CanvasGroup { IsActiveAndEnabled: true } g) continue;
                 a *= g.alpha;
@@ -68,7 +72,7 @@ public sealed class CanvasGroup : Behaviour, ICanvasRaycastFilter
         for (; t is not null; t = t.Parent)
         {
             var stop = false;
-            foreach (var c in t.SceneObject.Components)
+            foreach (var c in t.SceneObject.Components.Each())
             {
                 if (c is not CanvasGroup { IsActiveAndEnabled: true } g) continue;
                 if (!g.Interactable) return false;

@@ -2,39 +2,28 @@ using System.Numerics;
 
 namespace Quivara.Engine;
 
-/// <summary>How a canvas scaler chooses its factor.</summary>
-public enum UiScaleMode
-{
-    /// <summary>A fixed factor.</summary>
-    ConstantPixelSize = 0,
-
-    /// <summary>A factor that fits a reference resolution into the screen.</summary>
-    ScaleWithScreenSize = 1,
-}
-
-/// <summary>How the reference resolution is fitted.</summary>
-public enum ScreenMatchMode
-{
-    /// <summary>Blend between matching the width (0) and the height (1), in log space.</summary>
-    MatchWidthOrHeight = 0,
-}
-
 /// <summary>Sets its root canvas's scale factor from the screen size each frame it is needed.</summary>
 public sealed class CanvasScaler : Behaviour
 {
+    [Authored]
     public UiScaleMode UiScaleMode { get; set; } = UiScaleMode.ConstantPixelSize;
 
+    [Authored]
     public Vector2 ReferenceResolution { get; set; } = new(800, 600);
 
+    [Authored]
     public ScreenMatchMode ScreenMatchMode { get; set; } = ScreenMatchMode.MatchWidthOrHeight;
 
     /// <summary>0 matches the width, 1 the height.</summary>
+    [Authored]
     public float MatchWidthOrHeight { get; set; }
 
     /// <summary>The factor in constant-pixel-size mode.</summary>
+    [Authored]
     public float ScaleFactor { get; set; } = 1;
 
     /// <summary>Sprite pixels that make one canvas unit.</summary>
+    [Authored]
     public float ReferencePixelsPerUnit { get; set; } = 100;
 
     /// <summary>The factor for a screen (or camera view) of <paramref name="pixels"/>.</summary>

@@ -18,6 +18,7 @@ public abstract class Graphic : Behaviour
     private Vertex[] meshVertices = Array.Empty<Vertex>();
     private uint[] meshIndices = Array.Empty<uint>();
 
+    [Authored]
     public Color Color
     {
         get => color;
@@ -30,9 +31,11 @@ public abstract class Graphic : Behaviour
     }
 
     /// <summary>Whether pointer events can hit this graphic.</summary>
+    [Authored]
     public bool RaycastTarget { get; set; } = true;
 
     /// <summary>The material drawn with; null means the default UI material.</summary>
+    [Authored]
     public Material? Material
     {
         get => material;
@@ -164,10 +167,16 @@ public abstract class Graphic : Behaviour
             new Vertex(new Vector3(r.XMin, r.YMax, 0), new Vector2(0, 1), c));
     }
 
+    /// <summary>
+    /// Whether the kept mesh went stale through something outside this graphic, such as a text whose glyphs must
+    /// be drawn at another pixel size after its canvas was rescaled.
+    /// </summary>
+    protected virtual bool MeshOutdated => false;
+
     /// <summary>Rebuilds the kept mesh now if it is dirty.</summary>
     public void Rebuild()
     {
-        if (!VerticesDirty) return;
+        if (!VerticesDirty && !MeshOutdated) return;
         VerticesDirty = false;
         var vh = UiRegistry.Instance.Helper;
         vh.Clear();
@@ -191,13 +200,14 @@ public abstract class Graphic : Behaviour
 
     /// <summary>
     /// Whether a screen point hits this graphic: inside its rectangle, and accepted by every raycast filter on
-    /// this object and its ancestors up to its canvas.
+    /// this object and its ancestors up to its root canvas.
     /// </summary>
     public virtual bool Raycast(Vector2 screenPoint, Camera? eventCamera)
     {
         if (!IsActiveAndEnabled) return false;
         if (!RectTransformUtility.RectangleContainsScreenPoint(RectTransform, screenPoint, eventCamera)) return false;
-        var stop = Canvas?.Transform;
+        // Up to the root canvas, so that masks above a nested canvas still filter its graphics.
+        var stop = Canvas?.RootCanvas.Transform;
         var filters = UiRegistry.Instance.FilterScratch;
         var ignoreParentGroups = false;
         for (var t = Transform; t is not null; t = t.Parent)

@@ -6,7 +6,7 @@ namespace Quivara.Engine;
 /// Draws a sprite over its rectangle: stretched, nine-sliced, tiled or partly filled. Without a sprite it is a
 /// plain rectangle of its colour.
 /// </summary>
-public sealed partial class Image : MaskableGraphic
+public sealed partial class Image : MaskableGraphic, ILayoutElement
 {
     private Sprite? sprite;
     private Sprite? overrideSprite;
@@ -18,6 +18,7 @@ public sealed partial class Image : MaskableGraphic
     private bool fillClockwise = true;
     private int fillOrigin;
 
+    [Authored]
     public Sprite? Sprite
     {
         get => sprite;
@@ -44,17 +45,22 @@ public sealed partial class Image : MaskableGraphic
     /// <summary>The sprite drawn: the override when set, else the sprite.</summary>
     public Sprite? ActiveSprite => overrideSprite is { Exists: true } o ? o : sprite is { Exists: true } s ? s : null;
 
+    [Authored]
     public ImageType Type { get => type; set => Set(ref type, value); }
 
     /// <summary>Simple and filled images keep the sprite's proportions inside the rectangle.</summary>
+    [Authored]
     public bool PreserveAspect { get => preserveAspect; set => Set(ref preserveAspect, value); }
 
     /// <summary>Whether the middle of a sliced or tiled image is drawn.</summary>
+    [Authored]
     public bool FillCenter { get => fillCenter; set => Set(ref fillCenter, value); }
 
+    [Authored]
     public FillMethod FillMethod { get => fillMethod; set => Set(ref fillMethod, value); }
 
     /// <summary>In 0..1: how much of a filled image shows.</summary>
+    [Authored]
     public float FillAmount
     {
         get => fillAmount;
@@ -68,9 +74,11 @@ public sealed partial class Image : MaskableGraphic
     }
 
     /// <summary>Which way radial fills turn.</summary>
+    [Authored]
     public bool FillClockwise { get => fillClockwise; set => Set(ref fillClockwise, value); }
 
     /// <summary>Where the fill starts: a value of <see cref="OriginHorizontal"/>, <see cref="OriginVertical"/>, <see cref="Origin90"/>, <see cref="Origin180"/> or <see cref="Origin360"/> by method.</summary>
+    [Authored]
     public int FillOrigin { get => fillOrigin; set => Set(ref fillOrigin, value); }
 
     public override Texture MainTexture => ActiveSprite?.Texture is { Exists: true } t ? t : Texture2D.White;
@@ -95,6 +103,27 @@ public sealed partial class Image : MaskableGraphic
         rt.SizeDelta = s.Rect.Size / PixelsPerUnitScale;
         SetAllDirty();
     }
+
+    public void CalculateLayoutInputHorizontal() { }
+
+    public void CalculateLayoutInputVertical() { }
+
+    public float MinWidth => 0;
+
+    /// <summary>The sprite's width, or for sliced and tiled images the width of its border.</summary>
+    public float PreferredWidth => ActiveSprite is not { } s ? 0
+        : type is ImageType.Sliced or ImageType.Tiled ? (s.Border.X + s.Border.Z) / PixelsPerUnitScale : s.Rect.Width / PixelsPerUnitScale;
+
+    public float FlexibleWidth => -1;
+
+    public float MinHeight => 0;
+
+    public float PreferredHeight => ActiveSprite is not { } s ? 0
+        : type is ImageType.Sliced or ImageType.Tiled ? (s.Border.Y + s.Border.W) / PixelsPerUnitScale : s.Rect.Height / PixelsPerUnitScale;
+
+    public float FlexibleHeight => -1;
+
+    public int LayoutPriority => 0;
 
     protected override void OnPopulateMesh(VertexHelper vh)
     {
@@ -152,10 +181,4 @@ public sealed partial class Image : MaskableGraphic
             new Vertex(new Vector3(r.XMax, r.YMin, 0), new Vector2(uv.XMax, uv.YMin), c),
             new Vertex(new Vector3(r.XMax, r.YMax, 0), new Vector2(uv.XMax, uv.YMax), c),
             new Vertex(new Vector3(r.XMin, r.YMax, 0), new Vector2(uv.XMin, uv.YMax), c));
-
-    private void PopulateSliced(VertexHelper vh, Sprite s) => PopulateSimple(vh, s);
-
-    private void PopulateTiled(VertexHelper vh, Sprite s) => PopulateSimple(vh, s);
-
-    private void PopulateFilled(VertexHelper vh, Sprite s) => PopulateSimple(vh, s);
 }

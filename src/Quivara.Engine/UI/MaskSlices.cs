@@ -7,7 +7,7 @@ namespace Quivara.Engine;
 /// border at its pixel size, so the mapping is linear only between the slice lines; geometry under such a
 /// mask is cut along those lines so that each piece interpolates correctly.
 /// </summary>
-internal readonly struct MaskSlices
+internal readonly record struct MaskSlices
 {
     private readonly RectF uv;
     private readonly Vector4 lines; // x left, x right, y bottom, y top: slice lines in the normalised rectangle

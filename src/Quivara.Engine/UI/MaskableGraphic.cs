@@ -6,6 +6,7 @@ public abstract class MaskableGraphic : Graphic
     private bool maskable = true;
 
     /// <summary>When false, masks above this graphic leave it whole.</summary>
+    [Authored]
     public bool Maskable
     {
         get => maskable;

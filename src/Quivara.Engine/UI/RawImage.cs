@@ -8,6 +8,7 @@ public sealed class RawImage : MaskableGraphic
     private Texture? texture;
     private RectF uvRect = new(0, 0, 1, 1);
 
+    [Authored]
     public Texture? Texture
     {
         get => texture;
@@ -19,6 +20,7 @@ public sealed class RawImage : MaskableGraphic
         }
     }
 
+    [Authored]
     public RectF UvRect
     {
         get => uvRect;

@@ -23,7 +23,7 @@ public static class RectTransformUtility
     {
         var ray = camera is null
             ? new Ray(new Vector3(screenPoint, -1000), Vector3.UnitZ)
-            : camera.ScreenPointToRay(screenPoint);
+            : RayThrough(camera, screenPoint);
         var m = rect.LocalToWorld;
         var origin = m.Translation;
         var normal = Vector3.Normalize(Vector3.TransformNormal(Vector3.UnitZ, m) is var n && n.LengthSquared() > 0 ? n : Vector3.UnitZ);
@@ -33,6 +33,27 @@ public static class RectTransformUtility
         var t = Vector3.Dot(origin - ray.Origin, normal) / denom;
         worldPoint = ray.GetPoint(t);
         return true;
+    }
+
+    /// <summary>
+    /// The camera's ray through a screen point, built from its frustum directly: inverting the projection
+    /// matrix in single precision loses about a tenth of a unit at UI distances.
+    /// </summary>
+    public static Ray RayThrough(Camera camera, Vector2 screenPoint)
+    {
+        var r = camera.PixelRect;
+        var ndc = new Vector2((screenPoint.X - r.X) / MathF.Max(r.Width, 1) * 2 - 1, (screenPoint.Y - r.Y) / MathF.Max(r.Height, 1) * 2 - 1);
+        var t = camera.Transform;
+        var aspect = camera.Aspect;
+        if (camera.Orthographic)
+        {
+            var size = camera.OrthographicSize;
+            var origin = t.Position + t.Right * (ndc.X * size * aspect) + t.Up * (ndc.Y * size);
+            return new Ray(origin, t.Forward);
+        }
+        var tan = MathF.Tan(Math.Clamp(camera.FieldOfView, 0.01f, 179f) * 0.5f * MathUtil.Deg2Rad);
+        var dir = t.Forward + t.Right * (ndc.X * tan * aspect) + t.Up * (ndc.Y * tan);
+        return new Ray(t.Position, Vector3.Normalize(dir));
     }
 
     public static bool RectangleContainsScreenPoint(RectTransform rect, Vector2 screenPoint, Camera? camera) =>

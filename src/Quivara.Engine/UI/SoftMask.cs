@@ -18,6 +18,7 @@ public sealed class SoftMask : Behaviour, ICanvasRaycastFilter
     private (Texture? Source, RectF Rect, float Softness, float Alpha) bakedFor;
 
     /// <summary>The shape; null uses the sprite of the image on this object.</summary>
+    [Authored]
     public Sprite? Sprite
     {
         get => sprite;
@@ -30,6 +31,7 @@ public sealed class SoftMask : Behaviour, ICanvasRaycastFilter
     }
 
     /// <summary>In 0..1: the width of the alpha ramp that is kept; smaller is harder.</summary>
+    [Authored]
     public float Softness
     {
         get => softness;
@@ -43,6 +45,7 @@ public sealed class SoftMask : Behaviour, ICanvasRaycastFilter
     }
 
     /// <summary>Multiplies the coverage everywhere.</summary>
+    [Authored]
     public float Alpha
     {
         get => alpha;
@@ -55,6 +58,7 @@ public sealed class SoftMask : Behaviour, ICanvasRaycastFilter
         }
     }
 
+    [Authored]
     public bool ShowMaskGraphic
     {
         get => showMaskGraphic;
@@ -73,10 +77,14 @@ public sealed class SoftMask : Behaviour, ICanvasRaycastFilter
 
     protected internal override void OnDisable() => UiRegistry.Instance.StructureChanged();
 
+    /// <summary>This mask's coverage intersected with a mask above it, when there is one.</summary>
+    internal MaskComposite Composite { get; } = new();
+
     protected internal override void OnDestroy()
     {
         if (baked is not null) DestroyImmediate(baked);
         baked = null;
+        Composite.Release();
     }
 
     public bool IsRaycastLocationValid(Vector2 screenPoint, Camera? eventCamera) =>
@@ -96,7 +104,7 @@ public sealed class SoftMask : Behaviour, ICanvasRaycastFilter
 
     private void Changed()
     {
-        if (IsActiveAndEnabled) UiRegistry.Instance.ContentChanged();
+        if (IsActiveAndEnabled) UiRegistry.Instance.RedrawAround(Transform);
     }
 
     /// <summary>Remaps the source alpha around one half by the softness, then scales it by the alpha.</summary>

@@ -1,10 +1,9 @@
 namespace Quivara.Engine;
 
 /// <summary>
-/// The host's UI bookkeeping: the enabled canvases and two change counters that canvases compare against, one
-/// for what is drawn under them (graphics, masks, canvases switched on or off) and one for how it is drawn
-/// (group alpha, mask settings). It runs in the layout stage: places screen canvases, runs layout, rebuilds
-/// dirty batches.
+/// The host's UI bookkeeping: the enabled canvases and a change counter that canvases compare against for what
+/// is drawn under them (graphics, masks, groups and canvases switched on or off, reparenting). It runs in the
+/// layout stage: places screen canvases, runs layout, rebuilds dirty batches.
 /// </summary>
 internal sealed class UiRegistry : IFrameSystem
 {
@@ -24,13 +23,12 @@ internal sealed class UiRegistry : IFrameSystem
     /// <summary>Bumped when something that decides which graphics a canvas draws changes.</summary>
     public int Structure { get; private set; }
 
-    /// <summary>Bumped when something that changes how every canvas draws changes.</summary>
-    public int Content { get; private set; }
-
     /// <summary>The one helper graphics fill when their mesh is rebuilt.</summary>
     public VertexHelper Helper { get; } = new();
 
     public LayoutQueue Layout { get; } = new();
+
+    public List<LayoutGroup> LayoutGroups { get; } = new();
 
     public List<IMeshModifier> ModifierScratch { get; } = new();
 
@@ -38,7 +36,19 @@ internal sealed class UiRegistry : IFrameSystem
 
     public void StructureChanged() => Structure++;
 
-    public void ContentChanged() => Content++;
+    /// <summary>
+    /// Something at <paramref name="t"/> changed how the subtree below it draws (a group's alpha, a mask's
+    /// shape): the batch that holds it and every canvas drawing on its own below it rebuild.
+    /// </summary>
+    public void RedrawAround(Transform t)
+    {
+        Canvas.FindNearest(t)?.MarkBatchDirty();
+        for (var i = 0; i < Canvases.Count; i++)
+        {
+            var c = Canvases[i];
+            if (c.Transform.IsChildOf(t)) c.MarkBatchDirty();
+        }
+    }
 
     public void Run(GameHost host) => UpdateAll();
 
@@ -47,5 +57,9 @@ internal sealed class UiRegistry : IFrameSystem
         for (var i = 0; i < Canvases.Count; i++) Canvases[i].PlaceRoot();
         Layout.Run();
         for (var i = 0; i < Canvases.Count; i++) Canvases[i].UpdateBatch();
+        // Building one batch can dirty one already built (a glyph atlas that grew moves every text's glyphs):
+        // settle those now rather than draw them stale for a frame.
+        for (var i = 0; i < Canvases.Count; i++)
+            if (Canvases[i].BatchDirty) Canvases[i].UpdateBatch();
     }
 }

@@ -42,7 +42,7 @@ internal static class UiFixture
     }
 
     public static Sprite Sprite(int w, int h, Vector4 border = default, float ppu = 100) =>
-        new(Texture(w, h), new RectF(0, 0, w, h), new Vector2(0.5f, 0.5f), ppu, border);
+        Quivara.Engine.Sprite.Create(Texture(w, h), new RectF(0, 0, w, h), new Vector2(0.5f, 0.5f), ppu, border);
 
     /// <summary>Collects a canvas's batch into a fresh collector and draw list.</summary>
     public static DrawList Collect(Canvas canvas, Camera? camera = null)

@@ -1,7 +1,7 @@
 namespace Quivara.Engine;
 
 /// <summary>
-/// Orders raycast results front-most first: by event camera depth, raycaster priority, sorting order, draw depth
+/// Orders raycast results front-most first: by event camera depth, raycaster priority, sorting layer and order, draw depth
 /// within one raycaster, distance, and the raycaster's own order.
 /// </summary>
 internal sealed class RaycastComparer : IComparer<RaycastResult>
@@ -21,6 +21,7 @@ internal sealed class RaycastComparer : IComparer<RaycastResult>
             s = b.Raycaster.RenderOrderPriority.CompareTo(a.Raycaster.RenderOrderPriority);
             if (s != 0) return s;
         }
+        if (a.SortingLayer != b.SortingLayer) return b.SortingLayer.CompareTo(a.SortingLayer);
         if (a.SortingOrder != b.SortingOrder) return b.SortingOrder.CompareTo(a.SortingOrder);
         if (ReferenceEquals(a.Raycaster, b.Raycaster) && a.Depth != b.Depth) return b.Depth.CompareTo(a.Depth);
         if (a.Distance != b.Distance) return a.Distance.CompareTo(b.Distance);

@@ -17,6 +17,9 @@ public struct RaycastResult
     /// <summary>Draw order inside its canvas; larger is nearer the front.</summary>
     public int Depth;
 
+    /// <summary>The sorting layer's order; compared before the sorting order.</summary>
+    public int SortingLayer;
+
     public int SortingOrder;
     public Vector3 WorldPosition;
     public Vector3 WorldNormal;

@@ -90,6 +90,38 @@ internal sealed class PointerRig : IDisposable
 
     public RectRaycaster Raycaster { get; }
 
+    /// <summary>An overlay canvas with a graphic raycaster, made on first use.</summary>
+    public Canvas Canvas
+    {
+        get
+        {
+            if (canvas is null)
+            {
+                canvas = new SceneObject("canvas", rect: true).AddComponent<Canvas>();
+                canvas.SceneObject.AddComponent<GraphicRaycaster>();
+            }
+            return canvas;
+        }
+    }
+
+    private Canvas? canvas;
+
+    /// <summary>
+    /// A UI element placed by its lower-left corner in its parent's rectangle (the canvas by default), in canvas units.
+    /// </summary>
+    public T Ui<T>(string name, float x, float y, float w, float h, Component? parent = null) where T : Component, new()
+    {
+        var o = new SceneObject(name, rect: true);
+        o.Transform.SetParent((parent ?? Canvas).Transform, false);
+        var rt = o.RectTransform!;
+        rt.AnchorMin = rt.AnchorMax = rt.Pivot = Vector2.Zero;
+        rt.AnchoredPosition = new Vector2(x, y);
+        rt.SizeDelta = new Vector2(w, h);
+        var c = o.AddComponent<T>();
+        if (c is Recorder r) r.Log = Log;
+        return c;
+    }
+
     public List<string> Log { get; } = new();
 
     public T Target<T>(string name, RectF area, SceneObject? parent = null) where T : Recorder, new()

@@ -1,0 +1,139 @@
+using System.Numerics;
+
+namespace Quivara.Engine;
+
+/// <summary>
+/// A component that draws world-space geometry with a material. It is a draw source while enabled, keeps its
+/// vertices in world space and rebuilds them only when its transform or its own data changed, and is skipped by
+/// cameras whose view its bounds miss.
+/// </summary>
+public abstract class Renderer : Behaviour, IDrawable
+{
+    private Vertex[] vertices = new Vertex[4];
+    private uint[] indices = new uint[6];
+    private int vertexCount;
+    private int indexCount;
+    private Bounds bounds;
+    private Material? sharedMaterial;
+    private Material? ownMaterial;
+    private Transform? builtTransform;
+    private int builtVersion;
+    private bool geometryDirty = true;
+    private int visibleFrame = -1;
+
+    /// <summary>Layer value (see <see cref="SortingLayers"/>); lower layers draw first.</summary>
+    public int SortingLayer { get; set; }
+
+    public string SortingLayerName
+    {
+        get => SortingLayers.NameOf(SortingLayer);
+        set => SortingLayer = SortingLayers.ValueOf(value);
+    }
+
+    /// <summary>Order within the layer; lower orders draw first.</summary>
+    public int SortingOrder { get; set; }
+
+    /// <summary>The material as assigned, shared with whoever else uses it; null draws with the sprite material.</summary>
+    public Material? SharedMaterial
+    {
+        get => sharedMaterial;
+        set => sharedMaterial = value;
+    }
+
+    /// <summary>
+    /// This renderer's own material: reading it the first time copies the shared one, so that changes reach this
+    /// renderer only. Assigning sets the shared material.
+    /// </summary>
+    public Material Material
+    {
+        get
+        {
+            if (ownMaterial is null || !ReferenceEquals(ownMaterial, sharedMaterial))
+            {
+                var source = sharedMaterial ?? BuiltinShaders.SpriteMaterial;
+                ownMaterial = new Material(source) { Name = source.Name + " (Instance)" };
+                sharedMaterial = ownMaterial;
+            }
+            return ownMaterial;
+        }
+        set => sharedMaterial = value;
+    }
+
+    /// <summary>The world-space box around what this renderer draws.</summary>
+    public Bounds Bounds
+    {
+        get
+        {
+            EnsureGeometry();
+            return bounds;
+        }
+    }
+
+    /// <summary>Whether some camera drew this renderer in the latest frame.</summary>
+    public bool IsVisible => IsActiveAndEnabled && RenderSystem.Instance.DrawFrame == visibleFrame;
+
+    bool IDrawable.IsOverlay => false;
+
+    /// <summary>The texture drawn as <c>_MainTex</c>; null draws white.</summary>
+    protected abstract Texture? MainTexture { get; }
+
+    /// <summary>Marks the geometry stale after a change of the renderer's own data.</summary>
+    protected void SetGeometryDirty() => geometryDirty = true;
+
+    /// <summary>Checked before each draw, for data held elsewhere (a mesh) that may have changed.</summary>
+    protected virtual bool SourceChanged() => false;
+
+    /// <summary>Writes the geometry in world space through <see cref="BeginGeometry"/>.</summary>
+    protected abstract void BuildGeometry(in Matrix4x4 localToWorld);
+
+    /// <summary>Sizes the buffers and gives them to fill; indices count from this renderer's first vertex.</summary>
+    protected Span<Vertex> BeginGeometry(int vertexTotal, int indexTotal, out Span<uint> indexSpan)
+    {
+        if (vertices.Length < vertexTotal) vertices = new Vertex[Math.Max(vertexTotal, vertices.Length * 2)];
+        if (indices.Length < indexTotal) indices = new uint[Math.Max(indexTotal, indices.Length * 2)];
+        vertexCount = vertexTotal;
+        indexCount = indexTotal;
+        indexSpan = indices.AsSpan(0, indexTotal);
+        return vertices.AsSpan(0, vertexTotal);
+    }
+
+    protected internal override void OnEnable() => RenderSystem.Instance.Register(this);
+
+    protected internal override void OnDisable() => RenderSystem.Instance.Unregister(this);
+
+    void IDrawable.Collect(DrawCollector collector, Camera? camera)
+    {
+        EnsureGeometry();
+        if (indexCount == 0) return;
+        var texture = MainTexture;
+        if (texture is { Exists: false }) return;
+        if (!collector.IsVisible(bounds)) return;
+        visibleFrame = collector.Frame;
+        collector.Add(vertices.AsSpan(0, vertexCount), indices.AsSpan(0, indexCount), sharedMaterial, texture,
+            SortingLayer, SortingOrder, collector.DepthOf(bounds.Center));
+    }
+
+    private void EnsureGeometry()
+    {
+        var t = Transform;
+        if (!geometryDirty && ReferenceEquals(t, builtTransform) && t.Version == builtVersion && !SourceChanged()) return;
+        geometryDirty = false;
+        builtTransform = t;
+        builtVersion = t.Version;
+        BuildGeometry(t.LocalToWorld);
+        bounds = ComputeBounds(vertices.AsSpan(0, vertexCount), t.Position);
+    }
+
+    private static Bounds ComputeBounds(ReadOnlySpan<Vertex> verts, Vector3 origin)
+    {
+        if (verts.Length == 0) return new Bounds(origin, Vector3.Zero);
+        var min = verts[0].Position;
+        var max = min;
+        for (var i = 1; i < verts.Length; i++)
+        {
+            min = Vector3.Min(min, verts[i].Position);
+            max = Vector3.Max(max, verts[i].Position);
+        }
+        return Bounds.FromMinMax(min, max);
+    }
+}

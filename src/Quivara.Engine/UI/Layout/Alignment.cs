@@ -1,0 +1,15 @@
+namespace Quivara.Engine;
+
+/// <summary>Nine points of a rectangle, row by row from the upper left.</summary>
+public enum Alignment
+{
+    UpperLeft = 0,
+    UpperCenter = 1,
+    UpperRight = 2,
+    MiddleLeft = 3,
+    MiddleCenter = 4,
+    MiddleRight = 5,
+    LowerLeft = 6,
+    LowerCenter = 7,
+    LowerRight = 8,
+}
