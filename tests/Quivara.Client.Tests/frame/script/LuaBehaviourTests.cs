@@ -4,28 +4,6 @@ using Quivara.Lua;
 
 namespace Quivara.Client.Tests.Frame.Script;
 
-/// <summary>A widget with a value-changed event, shaped as the binder expects of sliders.</summary>
-public sealed class Slider : Behaviour
-{
-    public ValueEvent OnValueChanged { get; } = new();
-
-    public sealed class ValueEvent
-    {
-        private readonly List<Action<float>> listeners = new();
-
-        public int Count => listeners.Count;
-
-        public void AddListener(Action<float> a) => listeners.Add(a);
-
-        public void RemoveAllListeners() => listeners.Clear();
-
-        public void Invoke(float v)
-        {
-            foreach (var l in listeners.ToArray()) l(v);
-        }
-    }
-}
-
 public sealed class LuaBehaviourTests
 {
     private static PointerEventData Left() => new(null) { Button = PointerButton.Left };
@@ -110,7 +88,7 @@ public sealed class LuaBehaviourTests
         panel.RemoveScrollbar_OnValueChanged(plain);
         Assert.False(kept.IsAlive);
         panel.RemoveSlider_OnValueChanged(withSlider);
-        Assert.Equal(0, slider.OnValueChanged.Count);
+        Assert.Equal(0, slider.OnValueChanged.ListenerCount);
         Assert.Equal(1.0, h.Lua.DoString("return #seen")[0]);
     }
 
