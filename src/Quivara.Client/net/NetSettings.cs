@@ -1,0 +1,44 @@
+using System.Net.Security;
+using System.Security.Cryptography.X509Certificates;
+using Quivara.Engine;
+
+namespace QV_Net;
+
+/// <summary>
+/// The network settings of one host: the project tag that the signature mixes in (shared with the server and
+/// given by the executable's options, never written into code) and the HTTP stack that every request goes through.
+/// </summary>
+public sealed class NetSettings : IDisposable
+{
+    /// <summary>The environment variable the tag is read from when the executable gives none.</summary>
+    public const string ProjectTagVariable = "QUIVARA_PROJECT_TAG";
+
+    private static readonly HostLocal<NetSettings> Slot = new(() => new NetSettings());
+    private readonly Lazy<SocketsHttpHandler> handler = new(MakeHandler);
+
+    public static NetSettings Current => Slot.Value;
+
+    /// <summary>Two lower-case letters shared with the server; requests cannot be signed while it is unset.</summary>
+    public string? ProjectTag { get; set; } = Environment.GetEnvironmentVariable(ProjectTagVariable);
+
+    /// <summary>The shared handler: 512 connections per server, revocation lists checked, certificates validated normally.</summary>
+    public SocketsHttpHandler Handler => handler.Value;
+
+    /// <summary>The process-wide pool limits of the HTTP settings.</summary>
+    public static void ApplyThreadLimits() => ThreadPool.SetMaxThreads(1024, 1024);
+
+    public void Dispose()
+    {
+        if (handler.IsValueCreated) handler.Value.Dispose();
+    }
+
+    private static SocketsHttpHandler MakeHandler() => new()
+    {
+        MaxConnectionsPerServer = 512,
+        UseProxy = false,
+        SslOptions = new SslClientAuthenticationOptions
+        {
+            CertificateRevocationCheckMode = X509RevocationMode.Online,
+        },
+    };
+}
