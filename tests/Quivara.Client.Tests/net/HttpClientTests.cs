@@ -84,7 +84,7 @@ public sealed class HttpClientTests
         var log = net.Log;
         Assert.Equal(replies.Count, server.Requests.Count);
         Assert.Equal("show", log[0]);
-        Assert.Equal("hide", log[^1]);
+        Assert.Equal(["hide", "e" + (replies.Count - 1).ToString(System.Globalization.CultureInfo.InvariantCulture)], log[^2..]);
         Assert.Single(log, "hide");
         Assert.Equal(0, UINetWaitingCtrl.Instance.OtherCount);
         var errors = log.Where(e => e[0] == 'e').Select(e => int.Parse(e[1..], System.Globalization.CultureInfo.InvariantCulture)).ToList();
