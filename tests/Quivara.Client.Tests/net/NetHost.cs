@@ -70,8 +70,8 @@ internal sealed class NetHost : IDisposable
         return true;
     }
 
-    /// <summary>Advances the clock by whole frames of 1/30 s.</summary>
-    public void Advance(double seconds) => Script.Test.Frames((int)Math.Round(seconds * 30));
+    /// <summary>Advances the clock past the given time in frames of 1/30 s (whole frames fall a hair short of it).</summary>
+    public void Advance(double seconds) => Script.Test.Frames((int)Math.Ceiling(seconds * 30) + 1);
 
     private LuaFunction F(string name) => Script.Lua.FindFunction(name)!;
 
