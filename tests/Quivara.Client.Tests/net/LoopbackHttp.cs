@@ -40,11 +40,14 @@ internal sealed class LoopbackHttp : IDisposable
 
         public string MainSign { get; private set; } = "";
 
-        public int Id { get; private set; }
+        public int Id { get; private set; } = -1;
+
+        public string Path { get; set; } = "";
 
         public static Request Parse(byte[] b)
         {
             var r = new Request(b);
+            if (b.Length < 8) return r;
             var total = BinaryPrimitives.ReadInt32BigEndian(b);
             var mainLen = BinaryPrimitives.ReadInt32BigEndian(b.AsSpan(4));
             r.MainSign = Encoding.UTF8.GetString(b, 8, mainLen);
@@ -83,6 +86,7 @@ internal sealed class LoopbackHttp : IDisposable
             using var ms = new MemoryStream();
             await ctx.Request.InputStream.CopyToAsync(ms);
             var request = Request.Parse(ms.ToArray());
+            request.Path = ctx.Request.Url?.PathAndQuery ?? "";
             Requests.Enqueue(request);
             var answer = handler(request);
             if (answer is not { } a)
