@@ -7,6 +7,7 @@ public static class Program
     {
         ["engine"] = EngineBench.Run,
         ["lua"] = LuaBench.Run,
+        ["net"] = NetBench.Run,
     };
 
     public static int Main(string[] args)

@@ -15,21 +15,34 @@ public class CodeFactory : ICodeFacotry
     public List<Packet> Decode(byte[] bytes)
     {
         var result = new List<Packet>();
-        LastBytes.Append(bytes);
-        while (LastBytes.Count >= HeaderSize)
+        if (LastBytes.Count == 0)
         {
-            var span = LastBytes.Span;
-            var id = BinaryPrimitives.ReadInt32BigEndian(span);
-            var n = BinaryPrimitives.ReadInt32BigEndian(span[4..]);
+            // Nothing is waiting: frames are read straight from the receive and only its tail is kept.
+            var used = Take(bytes, result);
+            LastBytes.Append(bytes.AsSpan(used));
+            return result;
+        }
+        LastBytes.Append(bytes);
+        LastBytes.Consume(Take(LastBytes.Span, result));
+        return result;
+    }
+
+    /// <summary>Adds the whole frames at the front of the data; gives the number of bytes they took.</summary>
+    private static int Take(ReadOnlySpan<byte> data, List<Packet> result)
+    {
+        var at = 0;
+        while (data.Length - at >= HeaderSize)
+        {
+            var id = BinaryPrimitives.ReadInt32BigEndian(data[at..]);
+            var n = BinaryPrimitives.ReadInt32BigEndian(data[(at + 4)..]);
             // A negative length blocks the connection for good; the heartbeat watch reports it.
             if (n < 0) break;
             // In 64 bits, so a length near the 32-bit limit cannot wrap; nothing is reserved until the body is here.
-            if (LastBytes.Count < HeaderSize + (long)n) break;
-            var body = span.Slice(HeaderSize, n).ToArray();
-            result.Add(new Packet { Header = id, ByteBuf = body, pushLua = true });
-            LastBytes.Consume(HeaderSize + n);
+            if (data.Length - at < HeaderSize + (long)n) break;
+            result.Add(new Packet { Header = id, ByteBuf = data.Slice(at + HeaderSize, n).ToArray(), pushLua = true });
+            at += HeaderSize + n;
         }
-        return result;
+        return at;
     }
 
     public byte[] Encode(Packet packet)

@@ -153,18 +153,21 @@ public partial class SocketClient
             Enqueue(SocketEventType.ConnectFail);
             return;
         }
-        Enqueue(SocketEventType.ConnectSuccess);
-        LogUtil.Log("Socket is OnConnect : " + mType.ToString());
+        SocketAsyncEventArgs receive;
         lock (SocketLock)
         {
             if (!isAlive || clientSocket is null) return;
+            // The heartbeat runs from before the main thread can hear of the connection, so its first tick is
+            // 15 seconds after the connect on every clock.
             mTimer = clock.CreateTimer(static s => ((SocketClient)s!).HeartTick(), this,
                 TimeSpan.FromMilliseconds(TimeOut), TimeSpan.FromMilliseconds(TimeOut));
-            mReceiveEventArgs = new SocketAsyncEventArgs { UserToken = clientSocket };
-            mReceiveEventArgs.SetBuffer(mReceiveBuffer, 0, mReceiveBuffer.Length);
-            mReceiveEventArgs.Completed += (_, args) => Receive_Completed(args);
+            receive = mReceiveEventArgs = new SocketAsyncEventArgs { UserToken = clientSocket };
+            receive.SetBuffer(mReceiveBuffer, 0, mReceiveBuffer.Length);
+            receive.Completed += (_, args) => Receive_Completed(args);
         }
-        ReceiveLoop(mReceiveEventArgs);
+        Enqueue(SocketEventType.ConnectSuccess);
+        LogUtil.Log("Socket is OnConnect : " + mType.ToString());
+        ReceiveLoop(receive);
     }
 
     private void ReceiveLoop(SocketAsyncEventArgs args)
