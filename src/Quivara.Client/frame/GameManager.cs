@@ -96,9 +96,10 @@ public partial class GameManager : Manager
                 }
                 AtomicFile.WriteAllBytes(staging, www.Bytes);
             }
-            else
+            else if (!CopyWhole(source, staging))
             {
-                CopyWhole(source, staging);
+                CopyTask = null;
+                yield break;
             }
             if (unstamp)
             {
@@ -216,10 +217,20 @@ public partial class GameManager : Manager
         panel.LoadUILogin(() => panel.mUILoginCS?.RealStart(SDK.SDKInterface_LuaCall.Instance.ApiList()));
     }
 
-    private static void CopyWhole(string source, string target)
+    // A copy that fails is logged with its source and stops the start-up where it is; the old target stays whole.
+    private static bool CopyWhole(string source, string target)
     {
-        using var from = new FileStream(source, FileMode.Open, FileAccess.Read, FileShare.Read);
-        AtomicFile.Write(target, to => from.CopyTo(to));
+        try
+        {
+            using var from = new FileStream(source, FileMode.Open, FileAccess.Read, FileShare.Read);
+            AtomicFile.Write(target, to => from.CopyTo(to));
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            LogUtil.LogError("Start-up file " + source + " could not be copied: " + e.Message);
+            return false;
+        }
     }
 
     private static void Unstamp(string versionFile)
