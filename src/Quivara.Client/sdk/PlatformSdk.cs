@@ -5,8 +5,8 @@ namespace SDK;
 
 /// <summary>
 /// Where the bridge meets the native side: the installed native side, and the queue of its answers. An answer is
-/// a method name and one text for the scene object "SDKInterface_SDKCall", delivered at the start of a later frame
-/// (never inside the frame that sent it), from whatever thread it came.
+/// a method name and one text for the scene object "SDKInterface_SDKCall", delivered at the start of the next frame
+/// (never inside the call that sent it), from whatever thread it came.
 /// </summary>
 public static class PlatformSdk
 {
@@ -18,29 +18,36 @@ public static class PlatformSdk
     public static IPlatformSdk Native
     {
         get => Local.Value.Native;
-        set => Local.Value.Native = value ?? new NoPlatformSdk();
+        set
+        {
+            Local.Value.Native = value ?? new NoPlatformSdk();
+            EnsurePump(Local.Value);
+        }
     }
 
-    /// <summary>Queues an answer of the native side for a later frame.</summary>
+    /// <summary>Queues an answer of the native side for the next frame, or a later one when sent during delivery.</summary>
     public static void Send(string method, string text)
     {
         var state = Local.Value;
+        state.Pending.Enqueue((method, text ?? ""));
+        EnsurePump(state);
+    }
+
+    // Added through the host's post, never straight into its list of systems: a send may come from a system
+    // that the host is running at that moment.
+    private static void EnsurePump(State state)
+    {
+        if (Interlocked.Exchange(ref state.PumpAdded, 1) != 0) return;
         var host = GameHost.Current;
-        state.Pending.Enqueue((method, text ?? "", host.Time.FrameCount));
-        if (Interlocked.Exchange(ref state.PumpAdded, 1) == 0)
-        {
-            if (host.IsMainThread) host.AddSystem(FrameStage.Pointer, new Pump(state), -100);
-            else host.Post(() => host.AddSystem(FrameStage.Pointer, new Pump(state), -100));
-        }
+        host.Post(() => host.AddSystem(FrameStage.Pointer, new Pump(state), -100));
     }
 
     private sealed class Pump(State state) : IFrameSystem
     {
         public void Run(GameHost host)
         {
-            // Only what was sent in an earlier frame: an answer sent now, by a handler too, waits for the next one.
-            var now = host.Time.FrameCount;
-            while (state.Pending.TryPeek(out var m) && m.Frame < now && state.Pending.TryDequeue(out m))
+            // Only what was queued before this run: an answer sent by a handler waits for the next frame.
+            for (var n = state.Pending.Count; n > 0 && state.Pending.TryDequeue(out var m); n--)
             {
                 var target = host.Scenes.Find(CallbackObjectName);
                 if (target is null)
@@ -56,7 +63,7 @@ public static class PlatformSdk
     private sealed class State
     {
         public IPlatformSdk Native = new NoPlatformSdk();
-        public readonly ConcurrentQueue<(string Method, string Text, int Frame)> Pending = new();
+        public readonly ConcurrentQueue<(string Method, string Text)> Pending = new();
         public int PumpAdded;
     }
 }
