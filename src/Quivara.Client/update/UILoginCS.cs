@@ -65,17 +65,7 @@ public class UILoginCS : Behaviour
     /// <summary>Every script is in: Lua starts, then the game's first script sets the volumes.</summary>
     public void LuaABLoaderInitFinish()
     {
-        if (Facade.Registered<LuaManager>(ManagerName.Lua) is not { } lua) return;
-        lua.LuaStart();
-        try
-        {
-            lua.DoFile("Init/GameInit");
-            Util.NewCallMethod("GameInit", "InitVolume");
-        }
-        catch (Exception e)
-        {
-            LogUtil.LogException(e);
-        }
+        if (Facade.Registered<LuaManager>(ManagerName.Lua) is { } lua) ScriptBoot.Start(lua);
     }
 
     protected override void Update()
