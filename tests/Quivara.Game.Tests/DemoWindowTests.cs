@@ -14,7 +14,8 @@ public sealed class DemoWindowTests
     [Fact]
     public void TheDemoSceneDrawsScrollsAndAnswersARealClick()
     {
-        Assert.False(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "this test needs an X display (./test provides one)");
+        using var display = new PrivateDisplay(1600, 900);
+        display.Use();
         using var platform = new DesktopPlatform(1280, 720, openAudio: false);
         using var host = new GameHost(new HostOptions { Platform = platform });
         var errors = new List<string>();
@@ -90,6 +91,7 @@ public sealed class DemoWindowTests
     private static string Xdo(params string[] args)
     {
         var start = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true };
+        start.Environment["DISPLAY"] = Environment.GetEnvironmentVariable("DISPLAY");
         foreach (var a in args) start.ArgumentList.Add(a);
         using var p = Process.Start(start)!;
         var output = p.StandardOutput.ReadToEnd();
