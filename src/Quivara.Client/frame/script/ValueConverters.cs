@@ -1,6 +1,6 @@
 using System.Numerics;
-using Quivara.Lua;
 using Quivara.Engine;
+using Quivara.Lua;
 using Color = Quivara.Engine.Color;
 
 namespace Corvane;
