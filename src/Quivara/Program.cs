@@ -1,6 +1,7 @@
 using System.Runtime.InteropServices;
 using Quivara.Desktop;
 using Quivara.Engine;
+using Quivara.Sdk;
 
 namespace Quivara;
 
@@ -61,13 +62,6 @@ public static class Program
     private static int RunHost(DesktopPlatform platform, LaunchOptions options, TextWriter output, TextWriter error, TextWriter logFile)
     {
         using var host = new GameHost(new HostOptions { Platform = platform });
-        host.Log.AddSink(e => (e.Level >= LogLevel.Error ? error : output).WriteLine(Log.Format(e)));
-        host.Log.AddSink(e => logFile.WriteLine(Log.Format(e)));
-        host.TargetFrameRate = 60;
-        host.Log.Info("Quivara started");
-        host.Log.Info($"window {platform.ScreenSize.X}x{platform.ScreenSize.Y} on {platform.VideoDriver}, {platform.Device.Renderer}, OpenGL {platform.Device.Version}");
-        host.Log.Info($"content {options.ContentFolder}, data {options.DataFolder}");
-        if (platform.AudioProblem is { } audio) host.Log.Warning(audio);
 
         // Ctrl+C and a polite kill end the game through its own quit, so that components get to save.
         void QuitOnSignal(PosixSignalContext signal)
@@ -77,9 +71,23 @@ public static class Program
         }
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, QuitOnSignal);
         using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, QuitOnSignal);
+
+        host.Log.AddSink(e => (e.Level >= LogLevel.Error ? error : output).WriteLine(Log.Format(e)));
+        host.Log.AddSink(e => logFile.WriteLine(Log.Format(e)));
+        host.TargetFrameRate = 60;
+        ContentPaths.PackagedRoot = options.ContentFolder;
+        ContentPaths.DataRoot = options.DataFolder;
+        host.Log.Info("Quivara started");
+        host.Log.Info($"window {platform.ScreenSize.X}x{platform.ScreenSize.Y} on {platform.VideoDriver}, {platform.Device.Renderer}, OpenGL {platform.Device.Version}");
+        host.Log.Info($"content {options.ContentFolder}, data {options.DataFolder}");
+        if (platform.AudioProblem is { } audio) host.Log.Warning(audio);
+
         try
         {
+            new DesktopSdk(DesktopSdkSettings.Load(options.DataFolder, options.Api)).Install(host);
+            // A named scene is opened on its own; otherwise the game starts at its entrance.
             if (options.Scene is { } scene) host.Scenes.LoadScene(scene);
+            else new SceneObject("Entrance").AddComponent<GameEntranceMono>();
             host.Run();
             return 0;
         }

@@ -108,7 +108,7 @@ public sealed partial class ResourcesLoader
     public bool CheckThreadExists(string name, out string assetPath)
     {
         assetPath = "";
-        if (!FolderPath.StaysInside(name) || File.Exists(AssetsConst.AssetsPath + name) || !m_AllTable.abInfos.ContainsKey(name)) return false;
+        if (FolderPath.Inside(AssetsConst.AssetsPath, name) is null || File.Exists(AssetsConst.AssetsPath + name) || !m_AllTable.abInfos.ContainsKey(name)) return false;
         assetPath = Application.Platform == RuntimePlatform.Android ? AssetsConst.ResourcesPath + name : AssetsConst.AssetsStreamResPath + name;
         return true;
     }

@@ -36,12 +36,14 @@ public sealed partial class ResourcesLoader
     public void ReadFileFromRepair(string path, LuaFunction? callBack)
     {
         var repair = Util.DataRepairPath;
-        if (!FolderPath.TryJoin(repair, path, out var target) || !FolderPath.TryJoin(Util.AppContentPath(), path, out var source))
+        if (FolderPath.InsideOrLog(repair, path, "The repair path") is null)
         {
-            LogUtil.LogError("the repair path \"" + path + "\" leads out of its folder; nothing is copied");
             callBack?.Dispose();
             return;
         }
+        // The same relative path, so it stays inside the packaged content too (which may be an address, not a folder).
+        var target = Path.Combine(repair, path);
+        var source = Path.Combine(Util.AppContentPath(), path);
         Directory.CreateDirectory(repair);
         if (!m_ReadFileToRepair.TryGetValue(path, out var waiting)) m_ReadFileToRepair[path] = waiting = new List<LuaFunction>();
         if (callBack is not null) waiting.Add(callBack);

@@ -97,11 +97,7 @@ public sealed partial class ResourcesLoader : Behaviour
     public bool CheckExists(string name, out string assetPath)
     {
         assetPath = "";
-        if (!FolderPath.StaysInside(name))
-        {
-            LogUtil.LogError("the bundle name \"" + name + "\" leads out of the bundles' folder; it is not opened");
-            return false;
-        }
+        if (FolderPath.InsideOrLog(AssetsConst.AssetsPath, name, "The bundle name") is null) return false;
         assetPath = AssetsConst.AssetsPath + name;
         if (File.Exists(assetPath)) return true;
         if (m_AllTable.abInfos.ContainsKey(name))

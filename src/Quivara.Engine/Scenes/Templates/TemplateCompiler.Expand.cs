@@ -169,6 +169,8 @@ public sealed partial class TemplateCompiler
                         continue;
                     }
                 }
+                if (type is not null)
+                    foreach (var fault in AuthoredType.Of(type).Faults) owner.Error(src.File, typeKey, fault);
                 var c = new BuildComponent(typeName, type, src.File, typeKey);
                 node.Components.Add(c);
                 if (body is null || IsNull(body)) continue;

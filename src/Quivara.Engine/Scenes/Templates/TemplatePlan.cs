@@ -30,7 +30,9 @@ internal sealed class TemplatePlan
                     log.Error($"template {template.Name}: {n.Name}: {problem}");
                     continue;
                 }
-                plan.Components.Add(new ComponentPlan(type, c.Enabled, BindFields(AuthoredType.Of(type), c.Fields, n.Name, c.Type)));
+                var authored = AuthoredType.Of(type);
+                foreach (var fault in authored.Faults) log.Error($"template {template.Name}: {n.Name}: {fault}");
+                plan.Components.Add(new ComponentPlan(type, c.Enabled, BindFields(authored, c.Fields, n.Name, c.Type)));
             }
             foreach (var child in n.Children) plan.Children.Add(Add(child, index));
             return index;

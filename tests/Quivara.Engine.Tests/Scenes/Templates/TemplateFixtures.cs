@@ -96,6 +96,13 @@ public sealed class Picky : Component
     public string Note { get; set; } = "";
 }
 
+/// <summary>A component that marks a member templates cannot set.</summary>
+public sealed class Frozen : Component
+{
+    [Authored]
+    public readonly int Size = 3;
+}
+
 /// <summary>A nested authored value.</summary>
 public sealed class Padding
 {
