@@ -51,6 +51,7 @@ public sealed unsafe partial class LuaState
                 }
                 break;
             default:
+                if (v.GetType().IsValueType && LuaConverters.TryWriteBoxed(new LuaCall(this, l, 0), v)) break;
                 if (ObjectPusher is not null) ObjectPusher(l, v);
                 else PushObject(l, v);
                 break;

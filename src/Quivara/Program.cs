@@ -61,13 +61,6 @@ public static class Program
     private static int RunHost(DesktopPlatform platform, LaunchOptions options, TextWriter output, TextWriter error, TextWriter logFile)
     {
         using var host = new GameHost(new HostOptions { Platform = platform });
-        host.Log.AddSink(e => (e.Level >= LogLevel.Error ? error : output).WriteLine(Log.Format(e)));
-        host.Log.AddSink(e => logFile.WriteLine(Log.Format(e)));
-        host.TargetFrameRate = 60;
-        host.Log.Info("Quivara started");
-        host.Log.Info($"window {platform.ScreenSize.X}x{platform.ScreenSize.Y} on {platform.VideoDriver}, {platform.Device.Renderer}, OpenGL {platform.Device.Version}");
-        host.Log.Info($"content {options.ContentFolder}, data {options.DataFolder}");
-        if (platform.AudioProblem is { } audio) host.Log.Warning(audio);
 
         // Ctrl+C and a polite kill end the game through its own quit, so that components get to save.
         void QuitOnSignal(PosixSignalContext signal)
@@ -77,6 +70,17 @@ public static class Program
         }
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, QuitOnSignal);
         using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, QuitOnSignal);
+
+        host.Log.AddSink(e => (e.Level >= LogLevel.Error ? error : output).WriteLine(Log.Format(e)));
+        host.Log.AddSink(e => logFile.WriteLine(Log.Format(e)));
+        host.TargetFrameRate = 60;
+        ContentPaths.PackagedRoot = options.ContentFolder;
+        ContentPaths.DataRoot = options.DataFolder;
+        host.Log.Info("Quivara started");
+        host.Log.Info($"window {platform.ScreenSize.X}x{platform.ScreenSize.Y} on {platform.VideoDriver}, {platform.Device.Renderer}, OpenGL {platform.Device.Version}");
+        host.Log.Info($"content {options.ContentFolder}, data {options.DataFolder}");
+        if (platform.AudioProblem is { } audio) host.Log.Warning(audio);
+
         try
         {
             if (options.Scene is { } scene) host.Scenes.LoadScene(scene);

@@ -16,10 +16,11 @@ namespace Quivara.Desktop.Tests;
 public sealed class GlTestContext : IDisposable
 {
     private static readonly Lazy<string?> Probe = new(FindReasonToSkip);
+    private static readonly Lazy<bool> VideoHeld = new(HoldVideo);
 
     public GlTestContext(int width = 64, int height = 64, bool windowHost = false, bool audio = false)
     {
-        PrepareDrivers();
+        _ = VideoHeld.Value;
         Platform = new DesktopPlatform(width, height, audio);
         Clock = new FakeTimeProvider(DateTimeOffset.UnixEpoch);
         Headless = new HeadlessPlatform(Platform.ScreenSize.X, Platform.ScreenSize.Y, Platform.Device);
@@ -85,13 +86,18 @@ public sealed class GlTestContext : IDisposable
         Platform.Dispose();
     }
 
-    /// <summary>Without a display, SDL's offscreen driver draws through EGL; the audio device is the silent one.</summary>
-    private static void PrepareDrivers()
+    /// <summary>
+    /// Picks the drivers (without a display, SDL's offscreen one draws through EGL; audio is the silent device) and
+    /// keeps SDL's video open for the whole run: each window then reuses one display connection, instead of every
+    /// test connecting anew to a virtual display that may be slow to accept while all test assemblies run at once.
+    /// </summary>
+    private static bool HoldVideo()
     {
         if (!HasDisplay && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("SDL_VIDEO_DRIVER")))
             SDL_SetHint(SDL_HINT_VIDEO_DRIVER, "offscreen");
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("SDL_AUDIO_DRIVER")))
             SDL_SetHint(SDL_HINT_AUDIO_DRIVER, "dummy");
+        return SDL_InitSubSystem(SDL.SDL_InitFlags.SDL_INIT_VIDEO | SDL.SDL_InitFlags.SDL_INIT_EVENTS);
     }
 
     private static bool HasDisplay =>

@@ -89,7 +89,7 @@ public sealed partial class ProgramTests : IDisposable
     }
 
     [GlFact]
-    public void ItStartsLogsToTheDataFolderAndQuitsCleanlyOnInterrupt()
+    public void ItStartsLogsToTheDataFolderAndQuitsCleanlyWhenAskedToStop()
     {
         var data = Path.Combine(folder, "data");
         using var game = Launch(new(), "--content", Content, "--data", data, "--size", "320x200", "--scene", "Nowhere");
@@ -101,7 +101,7 @@ public sealed partial class ProgramTests : IDisposable
         while (line is not null && line != "info: Quivara started");
         Assert.NotNull(line);
 
-        Assert.Equal(0, Kill(game.Id, 2)); // SIGINT, as Ctrl+C sends
+        Assert.Equal(0, Kill(game.Id, 15)); // SIGTERM; Ctrl+C's SIGINT takes the same way, but background jobs ignore it
         Assert.True(game.WaitForExit(TimeSpan.FromSeconds(60)));
         Assert.Equal(0, game.ExitCode);
         var log = File.ReadAllText(Path.Combine(data, "quivara.log"));

@@ -1,16 +1,30 @@
 namespace Quivara.Packer;
 
-/// <summary>Turns the content folder into packaged content.</summary>
+/// <summary>
+/// The packer's command line: <c>Quivara.Packer CONTENT_DIR OUTPUT_DIR [--components ASSEMBLY]... [--lenient]</c>.
+/// Exits 0 when the content packed, 1 when it has errors (each printed "file:line: message"), 2 for a wrong command line.
+/// </summary>
 public static class Program
 {
     public static int Main(string[] args)
     {
-        if (args.Length != 2)
+        var options = PackOptions.Parse(args, out var problem);
+        if (options is null)
         {
-            Console.Error.WriteLine("usage: Quivara.Packer CONTENT_DIR OUTPUT_DIR");
+            Console.Error.WriteLine($"Quivara.Packer: {problem}");
+            Console.Error.WriteLine("usage: Quivara.Packer CONTENT_DIR OUTPUT_DIR [--components ASSEMBLY]... [--lenient]");
             return 2;
         }
-        Directory.CreateDirectory(args[1]);
+        var result = ContentPacker.Run(options);
+        foreach (var d in result.Diagnostics)
+            Console.Error.WriteLine(d.ToString().Replace(d.File, Path.Join(options.ContentDir, d.File), StringComparison.Ordinal));
+        if (!result.Succeeded)
+        {
+            Console.Error.WriteLine($"packer: {result.Diagnostics.Count(static d => !d.IsWarning)} error(s); the output was left as it was");
+            return 1;
+        }
+        new ScriptStep().Run(options.ContentDir, options.OutputDir);
+        Console.WriteLine($"packer: {result.Imported} imported, {result.Unchanged} unchanged, {result.Written.Count} file(s) written");
         return 0;
     }
 }

@@ -32,6 +32,8 @@ public static class AssetDecoders
         [AssetKinds.Text] = new TextAssetDecoder(),
         [AssetKinds.Bytes] = new TextAssetDecoder(),
         [AssetKinds.Atlas] = new AtlasDecoder(),
+        [AssetKinds.Template] = new TemplateDecoder(),
+        [AssetKinds.Shader] = new ShaderDecoder(),
     };
 
     private sealed class FuncDecoder(Func<AssetPayload, EngineObject?> create) : IAssetDecoder

@@ -24,7 +24,8 @@ namespace Quivara.Engine;
 ///   each entry's bytes, in table order, directly after the table
 /// </code>
 /// Payloads by kind: "texture" is a PNG file; "text" is UTF-8 text; "bytes" is opaque; "atlas" is an atlas table
-/// (<see cref="AtlasTable.Encode"/>); other kinds ("template", ...) belong to the layer that registers a decoder.
+/// (<see cref="AtlasTable.Encode"/>); "shader" is GLSL text in <see cref="ShaderSource"/> form; other kinds ("template",
+/// ...) belong to the layer that registers a decoder.
 /// The checksums let a reader refuse a damaged table at open and a damaged payload at load, with the file named.
 /// </summary>
 public static class BundleFormat
@@ -52,6 +53,9 @@ public static class AssetKinds
 
     /// <summary>Scene-object templates; the template layer registers their decoder.</summary>
     public const string Template = "template";
+
+    /// <summary>A GLSL program as one text (<see cref="ShaderSource"/>).</summary>
+    public const string Shader = "shader";
 }
 
 /// <summary>One row of a bundle's table.</summary>

@@ -2,20 +2,13 @@ using System.Numerics;
 
 namespace Quivara.Engine;
 
-internal enum GroupKind
-{
-    Root = 0,
-    Window = 1,
-    Scroll = 2,
-}
-
 /// <summary>
 /// One level of overlay nesting (the screen, a window or a scroll view): where its content starts on screen, what
 /// it clips to, and where the next control placed without a rectangle goes. All in points.
 /// </summary>
-internal struct Group
+internal struct OverlayGroup
 {
-    public GroupKind Kind;
+    public OverlayGroupKind Kind;
     public int Id;
 
     /// <summary>Screen position of the content's (0, 0).</summary>

@@ -28,7 +28,7 @@ public static partial class OverlayGui
     {
         var s = S;
         if (!s.Drawing) return;
-        if (s.Depth <= 1 || s.Top.Kind != GroupKind.Scroll)
+        if (s.Depth <= 1 || s.Top.Kind != OverlayGroupKind.Scroll)
         {
             GameHost.Current.Log.Error("overlay: EndScrollView without BeginScrollView");
             return;
@@ -84,9 +84,9 @@ public static partial class OverlayGui
             s.FillRect(new RectF(track.X, thumbTop, track.Width, thumbHeight), s.Skin.ScrollThumb * s.Tint);
         }
         var view = new RectF(screen.X, screen.Y, viewWidth, screen.Height);
-        s.Push(new Group
+        s.Push(new OverlayGroup
         {
-            Kind = GroupKind.Scroll,
+            Kind = OverlayGroupKind.Scroll,
             Id = id,
             Origin = screen.Position - scroll,
             Clip = view.Intersect(parent.Clip),

@@ -23,9 +23,9 @@ public static partial class OverlayGui
             s.DrawText(new RectF(screen.X, screen.Y, screen.Width, s.Skin.TitleHeight), title, style, TextColor(style));
         var top = title is null ? pad : s.Skin.TitleHeight;
         var level = s.Depth;
-        s.Push(new Group
+        s.Push(new OverlayGroup
         {
-            Kind = GroupKind.Window,
+            Kind = OverlayGroupKind.Window,
             Id = HashCode.Combine(s.Top.Id, 0x57494e44, id),
             Origin = screen.Position,
             Clip = screen.Intersect(s.Top.Clip),

@@ -11,10 +11,9 @@ internal sealed partial class OverlaySystem : IDisposable
 {
     private const int NoWindow = int.MinValue;
     private static readonly HostLocal<OverlaySystem> Local = new(() => new OverlaySystem());
-    private static readonly uint[] QuadIndices = [0, 1, 2, 2, 3, 0];
 
     private readonly List<IOverlayDrawer> drawers = new();
-    private Group[] groups = new Group[8];
+    private OverlayGroup[] groups = new OverlayGroup[8];
     private int depth;
     private DrawCollector? collector;
     private int pixelHeight;
@@ -68,7 +67,7 @@ internal sealed partial class OverlaySystem : IDisposable
 
     public int Pass => pass;
 
-    public ref Group Top => ref groups[depth - 1];
+    public ref OverlayGroup Top => ref groups[depth - 1];
 
     public int Depth => depth;
 
@@ -94,7 +93,7 @@ internal sealed partial class OverlaySystem : IDisposable
         ReadPointer(input, scale);
         PressClaimed = false;
         depth = 0;
-        Push(new Group { Kind = GroupKind.Root, Width = ScreenPoints.X, Height = ScreenPoints.Y, Clip = new RectF(Vector2.Zero, ScreenPoints) });
+        Push(new OverlayGroup { Kind = OverlayGroupKind.Root, Width = ScreenPoints.X, Height = ScreenPoints.Y, Clip = new RectF(Vector2.Zero, ScreenPoints) });
         Drawing = true;
         try
         {
@@ -168,23 +167,23 @@ internal sealed partial class OverlaySystem : IDisposable
         Wheel = input.MouseScrollDelta.Y;
     }
 
-    public void Push(in Group g)
+    public void Push(in OverlayGroup g)
     {
         if (depth == groups.Length) Array.Resize(ref groups, depth * 2);
         groups[depth++] = g;
     }
 
-    public Group Pop() => groups[--depth];
+    public OverlayGroup Pop() => groups[--depth];
 
     /// <summary>The nearest enclosing window, as a depth in the stack, or -1.</summary>
     public int WindowDepth()
     {
         for (var i = depth - 1; i >= 0; i--)
-            if (groups[i].Kind == GroupKind.Window) return i;
+            if (groups[i].Kind == OverlayGroupKind.Window) return i;
         return -1;
     }
 
-    public ref Group At(int index) => ref groups[index];
+    public ref OverlayGroup At(int index) => ref groups[index];
 
     /// <summary>A rectangle of the current group in screen points.</summary>
     public RectF ToScreen(RectF r) => new(r.Position + Top.Origin, r.Size);
@@ -223,67 +222,5 @@ internal sealed partial class OverlaySystem : IDisposable
     {
         ref var g = ref Top;
         g.Extent = MathF.Max(g.Extent, r.YMax);
-    }
-
-    /// <summary>Text size in points for layout.</summary>
-    public Vector2 Measure(string text, OverlayStyle style, float width)
-    {
-        var scale = Scale > 0 ? Scale : 1;
-        var wrap = style.WordWrap ? (int)((width - 2 * style.Padding) * scale) : 0;
-        var e = Text.Get(text, (int)MathF.Round(style.FontSize * scale), wrap);
-        var lineHeight = style.FontSize * 1.25f;
-        return e is null ? new Vector2(0, lineHeight) : new Vector2(e.Width, e.Height) / scale;
-    }
-
-    public void FillRect(RectF screen, Color color)
-    {
-        if (color.A <= 0 || collector is null || !ClipFor(screen, out var scissor)) return;
-        var scale = Scale > 0 ? Scale : 1;
-        AddQuad(screen.X * scale, pixelHeight - screen.YMax * scale, screen.XMax * scale, pixelHeight - screen.Y * scale,
-            Texture2D.White, color, scissor);
-    }
-
-    public void DrawText(RectF screen, string text, OverlayStyle style, Color color)
-    {
-        if (string.IsNullOrEmpty(text) || color.A <= 0 || collector is null || !ClipFor(screen, out var scissor)) return;
-        var scale = Scale > 0 ? Scale : 1;
-        var pad = style.Padding * scale;
-        var left = screen.X * scale + pad;
-        var top = screen.Y * scale + pad;
-        var width = screen.Width * scale - 2 * pad;
-        var height = screen.Height * scale - 2 * pad;
-        var e = Text.Get(text, (int)MathF.Round(style.FontSize * scale), style.WordWrap ? (int)width : 0);
-        if (e is null) return;
-        var column = (int)style.Alignment % 3;
-        var row = (int)style.Alignment / 3;
-        var x = MathF.Round(left + column * (width - e.Width) * 0.5f);
-        var y = MathF.Round(top + row * (height - e.Height) * 0.5f);
-        AddQuad(x, pixelHeight - y - e.Height, x + e.Width, pixelHeight - y, e.Texture, color, scissor);
-    }
-
-    /// <summary>The scissor for a draw in the current group: none at the top level, false when nothing shows.</summary>
-    private bool ClipFor(RectF screen, out RectF scissor)
-    {
-        scissor = default;
-        ref var g = ref Top;
-        if (g.Kind == GroupKind.Root) return true;
-        var clip = g.Clip;
-        if (!screen.Overlaps(clip) || clip.Width <= 0 || clip.Height <= 0) return false;
-        var scale = Scale > 0 ? Scale : 1;
-        scissor = new RectF(clip.X * scale, pixelHeight - clip.YMax * scale, clip.Width * scale, clip.Height * scale);
-        return true;
-    }
-
-    private void AddQuad(float x0, float y0, float x1, float y1, Texture texture, Color color, RectF scissor)
-    {
-        var c = color.ToPremultipliedRgba8();
-        Span<Vertex> v =
-        [
-            new(new Vector3(x0, y0, 0), new Vector2(0, 0), c),
-            new(new Vector3(x1, y0, 0), new Vector2(1, 0), c),
-            new(new Vector3(x1, y1, 0), new Vector2(1, 1), c),
-            new(new Vector3(x0, y1, 0), new Vector2(0, 1), c),
-        ];
-        collector!.Add(v, QuadIndices, null, texture, clip: scissor);
     }
 }

@@ -53,7 +53,7 @@ internal sealed class OverlayText : IDisposable
         recent.Clear();
         foreach (var f in fonts.Values) f.Dispose();
         fonts.Clear();
-        typeface?.Dispose();
+        if (!ReferenceEquals(typeface, SKTypeface.Default)) typeface?.Dispose();
         typeface = null;
     }
 

@@ -36,14 +36,36 @@ public static class BuiltinShaders
         }
         """;
 
+    /// <summary>Texture times vertex colour, with no mask: one texture read fewer, for what is never masked.</summary>
+    public const string UnmaskedFragment = """
+        #version 330 core
+        in vec2 vUv;
+        in vec4 vColor;
+        uniform sampler2D _MainTex;
+        out vec4 fragColor;
+        void main() {
+            fragColor = texture(_MainTex, vUv) * vColor;
+        }
+        """;
+
     private static readonly HostLocal<Shader> SpriteLocal = new(() => new Shader("Sprite", CommonVertex, SpriteFragment));
     private static readonly HostLocal<Material> SpriteMaterialLocal = new(() => new Material(Sprite) { Name = "Sprite" });
-    private static readonly HostLocal<Material> BlitMaterialLocal = new(() => new Material(Sprite) { Name = "Blit", Blend = BlendMode.Opaque });
+    private static readonly HostLocal<Shader> WorldSpriteLocal = new(() => new Shader("WorldSprite", CommonVertex, UnmaskedFragment));
+    private static readonly HostLocal<Material> WorldSpriteMaterialLocal = new(() => new Material(WorldSprite) { Name = "WorldSprite" });
+    private static readonly HostLocal<Material> BlitMaterialLocal = new(() => new Material(WorldSprite) { Name = "Blit", Blend = BlendMode.Opaque });
 
     public static Shader Sprite => SpriteLocal.Value;
 
     /// <summary>The shared default material of sprites and UI graphics.</summary>
     public static Material SpriteMaterial => SpriteMaterialLocal.Value;
+
+    public static Shader WorldSprite => WorldSpriteLocal.Value;
+
+    /// <summary>
+    /// The default material of world renderers and of unmasked draws given no material. Software rasterizers
+    /// pay for every texture read of every fragment, and world sprites cover much of the screen.
+    /// </summary>
+    public static Material WorldSpriteMaterial => WorldSpriteMaterialLocal.Value;
 
     /// <summary>The plain copy that blits use when given no material.</summary>
     public static Material BlitMaterial => BlitMaterialLocal.Value;

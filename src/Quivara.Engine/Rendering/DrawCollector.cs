@@ -22,6 +22,10 @@ public sealed class DrawCollector
     private Vector3 viewOrigin;
     private Vector3 viewForward;
     private Frustum frustum;
+    private GameHost? defaultsHost;
+    private Material? unmaskedDefault;
+    private Material? maskedDefault;
+    private Texture? whiteDefault;
 
     /// <summary>The camera being drawn, or null for the overlay pass.</summary>
     public Camera? Camera
@@ -63,7 +67,8 @@ public sealed class DrawCollector
         Grow(ref indices, indexCount + idx.Length);
         idx.CopyTo(indices.AsSpan(indexCount));
         Grow(ref items, itemCount + 1);
-        var mat = material ?? BuiltinShaders.SpriteMaterial;
+        if (!ReferenceEquals(defaultsHost, GameHost.TryCurrent)) TakeDefaults();
+        var mat = material ?? (mask is null ? unmaskedDefault! : maskedDefault!);
         items[itemCount++] = new Item
         {
             FirstVertex = vertexCount,
@@ -71,7 +76,7 @@ public sealed class DrawCollector
             FirstIndex = indexCount,
             IndexCount = idx.Length,
             Material = mat,
-            Texture = texture ?? Texture2D.White,
+            Texture = texture ?? whiteDefault!,
             Mask = mask,
             SortingLayer = sortingLayer,
             SortingOrder = sortingOrder,
@@ -86,13 +91,29 @@ public sealed class DrawCollector
     public void FlushInto(DrawList list)
     {
         SortItems();
+        Texture? lastTexture = null;
+        var lastId = 0;
         for (var k = 0; k < itemCount; k++)
         {
             ref var it = ref items[order[k]];
+            if (!ReferenceEquals(it.Texture, lastTexture))
+            {
+                lastTexture = it.Texture;
+                lastId = lastTexture.DeviceTexture;
+            }
             list.Add(vertices.AsSpan(it.FirstVertex, it.VertexCount), indices.AsSpan(it.FirstIndex, it.IndexCount), it.Material,
-                it.Texture.DeviceTexture, it.Mask?.DeviceTexture ?? 0, it.Material.Blend, it.Clip);
+                lastId, it.Mask?.DeviceTexture ?? 0, it.Material.Blend, it.Clip);
         }
         Discard();
+    }
+
+    /// <summary>Looks the host's default material and texture up once rather than on every addition.</summary>
+    private void TakeDefaults()
+    {
+        defaultsHost = GameHost.TryCurrent;
+        unmaskedDefault = BuiltinShaders.WorldSpriteMaterial;
+        maskedDefault = BuiltinShaders.SpriteMaterial;
+        whiteDefault = Texture2D.White;
     }
 
     /// <summary>Forgets what was added without drawing it.</summary>
@@ -140,6 +161,7 @@ public sealed class DrawCollector
             order[i] = i;
             keys[i] = ((ulong)Bits16(it.SortingLayer) << 48) | ((ulong)Bits16(it.SortingOrder) << 32) | ~OrderedBits(it.Depth);
         }
+        if (InOrder()) return;
         Array.Sort(keys, order, 0, itemCount);
         for (var start = 0; start < itemCount;)
         {
@@ -148,6 +170,14 @@ public sealed class DrawCollector
             if (end - start > 1) Array.Sort(order, start, end - start);
             start = end;
         }
+    }
+
+    /// <summary>Whether the items were added in drawing order already, as flat scenes mostly are.</summary>
+    private bool InOrder()
+    {
+        for (var i = 1; i < itemCount; i++)
+            if (keys[i] < keys[i - 1]) return false;
+        return true;
     }
 
     private static uint Bits16(int v) => (uint)(Math.Clamp(v, short.MinValue, short.MaxValue) - short.MinValue);

@@ -34,7 +34,6 @@ public sealed partial class RenderSystem
         var host = GameHost.Current;
         var device = host.Platform.Graphics;
         if (device is null) return;
-        immediateCollector.Frame = DrawFrame;
         BuildFrame(immediateList, immediateCollector, host, target, includeOverlayGui: false);
         immediateCollector.Camera = null;
         device.Submit(immediateList);

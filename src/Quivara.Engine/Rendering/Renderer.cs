@@ -33,7 +33,7 @@ public abstract class Renderer : Behaviour, IDrawable
     /// <summary>Order within the layer; lower orders draw first.</summary>
     public int SortingOrder { get; set; }
 
-    /// <summary>The material as assigned, shared with whoever else uses it; null draws with the sprite material.</summary>
+    /// <summary>The material as assigned, shared with whoever else uses it; null draws with <see cref="BuiltinShaders.WorldSpriteMaterial"/>.</summary>
     public Material? SharedMaterial
     {
         get => sharedMaterial;
@@ -50,7 +50,7 @@ public abstract class Renderer : Behaviour, IDrawable
         {
             if (ownMaterial is null || !ReferenceEquals(ownMaterial, sharedMaterial))
             {
-                var source = sharedMaterial ?? BuiltinShaders.SpriteMaterial;
+                var source = sharedMaterial ?? BuiltinShaders.WorldSpriteMaterial;
                 ownMaterial = new Material(source) { Name = source.Name + " (Instance)" };
                 sharedMaterial = ownMaterial;
             }

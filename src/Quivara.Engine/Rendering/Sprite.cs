@@ -44,6 +44,18 @@ public sealed class Sprite : EngineObject
         }
     }
 
+    /// <summary>The rectangle inside the borders, in texture coordinates: what a nine-slice stretches.</summary>
+    public RectF InnerUvRect
+    {
+        get
+        {
+            var size = new Vector2(Texture.Width, Texture.Height);
+            var min = Rect.Position + new Vector2(Border.X, Border.Y);
+            var max = Rect.Max - new Vector2(Border.Z, Border.W);
+            return RectF.MinMax(min / size, Vector2.Max(min, max) / size);
+        }
+    }
+
     /// <summary>Short name of <see cref="UvRect"/>.</summary>
     public RectF Uv => UvRect;
 

@@ -12,6 +12,11 @@ public sealed class SpriteRenderer : Renderer
     private SpriteDrawMode drawMode;
     private Vector2 size = Vector2.One;
     private bool spriteWasAlive;
+    private bool localDirty = true;
+    private Vertex[] local = new Vertex[4];
+    private uint[] localIndices = new uint[6];
+    private int localCount;
+    private int localIndexCount;
 
     public Sprite? Sprite
     {
@@ -55,14 +60,25 @@ public sealed class SpriteRenderer : Renderer
 
     protected override bool SourceChanged() => spriteWasAlive != EngineObject.Alive(sprite);
 
+    /// <summary>Moves the cached local quad (or slices) into world space; the local shape is redone only after a data change.</summary>
     protected override void BuildGeometry(in Matrix4x4 localToWorld)
     {
-        spriteWasAlive = EngineObject.Alive(sprite);
-        if (!spriteWasAlive)
+        if (localDirty || spriteWasAlive != EngineObject.Alive(sprite)) BuildLocal();
+        var verts = BeginGeometry(localCount, localIndexCount, out var idx);
+        for (var i = 0; i < localCount; i++)
         {
-            BeginGeometry(0, 0, out _);
-            return;
+            ref readonly var v = ref local[i];
+            verts[i] = new Vertex(Vector3.Transform(v.Position, localToWorld), v.Uv, v.Color);
         }
+        localIndices.AsSpan(0, localIndexCount).CopyTo(idx);
+    }
+
+    private void BuildLocal()
+    {
+        localDirty = false;
+        spriteWasAlive = EngineObject.Alive(sprite);
+        localCount = localIndexCount = 0;
+        if (!spriteWasAlive) return;
         var s = sprite!;
         var uv = s.UvRect;
         var rgba = color.ToPremultipliedRgba8();
@@ -76,16 +92,16 @@ public sealed class SpriteRenderer : Renderer
             var b = s.Border;
             Slice(xs, us, size.X, s.Pivot.X, b.X / s.PixelsPerUnit, b.Z / s.PixelsPerUnit, uv.XMin, uv.XMax, b.X * texel.X, b.Z * texel.X);
             Slice(ys, vs, size.Y, s.Pivot.Y, b.Y / s.PixelsPerUnit, b.W / s.PixelsPerUnit, uv.YMin, uv.YMax, b.Y * texel.Y, b.W * texel.Y);
-            var verts = BeginGeometry(16, 54, out var idx);
+            Reserve(16, 54);
             for (var j = 0; j < 4; j++)
                 for (var i = 0; i < 4; i++)
-                    verts[j * 4 + i] = Corner(localToWorld, xs[i], ys[j], new Vector2(us[i], vs[j]), rgba);
+                    local[j * 4 + i] = Corner(xs[i], ys[j], new Vector2(us[i], vs[j]), rgba);
             var k = 0;
             for (var j = 0; j < 3; j++)
                 for (var i = 0; i < 3; i++)
                 {
                     var a = (uint)(j * 4 + i);
-                    Quad(idx.Slice(k, 6), a, a + 1, a + 5, a + 4);
+                    Quad(localIndices.AsSpan(k, 6), a, a + 1, a + 5, a + 4);
                     k += 6;
                 }
             return;
@@ -93,16 +109,23 @@ public sealed class SpriteRenderer : Renderer
         var sz = drawMode == SpriteDrawMode.Sliced ? size : s.Size;
         var min = -s.Pivot * sz;
         var max = min + sz;
-        var quad = BeginGeometry(4, 6, out var qi);
-        quad[0] = Corner(localToWorld, min.X, min.Y, new Vector2(uv.XMin, uv.YMin), rgba);
-        quad[1] = Corner(localToWorld, max.X, min.Y, new Vector2(uv.XMax, uv.YMin), rgba);
-        quad[2] = Corner(localToWorld, max.X, max.Y, new Vector2(uv.XMax, uv.YMax), rgba);
-        quad[3] = Corner(localToWorld, min.X, max.Y, new Vector2(uv.XMin, uv.YMax), rgba);
-        Quad(qi, 0, 1, 2, 3);
+        Reserve(4, 6);
+        local[0] = Corner(min.X, min.Y, new Vector2(uv.XMin, uv.YMin), rgba);
+        local[1] = Corner(max.X, min.Y, new Vector2(uv.XMax, uv.YMin), rgba);
+        local[2] = Corner(max.X, max.Y, new Vector2(uv.XMax, uv.YMax), rgba);
+        local[3] = Corner(min.X, max.Y, new Vector2(uv.XMin, uv.YMax), rgba);
+        Quad(localIndices, 0, 1, 2, 3);
     }
 
-    private Vertex Corner(in Matrix4x4 m, float x, float y, Vector2 uv, uint rgba) =>
-        new(Vector3.Transform(new Vector3(flipX ? -x : x, flipY ? -y : y, 0), m), uv, rgba);
+    private void Reserve(int vertexTotal, int indexTotal)
+    {
+        if (local.Length < vertexTotal) local = new Vertex[vertexTotal];
+        if (localIndices.Length < indexTotal) localIndices = new uint[indexTotal];
+        localCount = vertexTotal;
+        localIndexCount = indexTotal;
+    }
+
+    private Vertex Corner(float x, float y, Vector2 uv, uint rgba) => new(new Vector3(flipX ? -x : x, flipY ? -y : y, 0), uv, rgba);
 
     private static void Quad(Span<uint> idx, uint a, uint b, uint c, uint d)
     {
@@ -140,6 +163,7 @@ public sealed class SpriteRenderer : Renderer
     {
         if (EqualityComparer<T>.Default.Equals(field, value)) return;
         field = value;
+        localDirty = true;
         SetGeometryDirty();
     }
 }

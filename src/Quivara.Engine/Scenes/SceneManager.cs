@@ -8,13 +8,20 @@ public sealed class SceneManager
 {
     private readonly Scene persistent = new("Persistent");
 
-    internal SceneManager() => ActiveScene = new Scene("Untitled");
+    internal SceneManager()
+    {
+        ActiveScene = new Scene("Untitled");
+        SceneSource = static name => Resources.Load<Template>(ScenesFolder + name);
+    }
+
+    /// <summary>Where scenes live among the built-in resources.</summary>
+    public const string ScenesFolder = "Scenes/";
 
     public Scene ActiveScene { get; private set; }
 
     public Scene PersistentScene => persistent;
 
-    /// <summary>Resolves a scene name to its template; the asset layer sets this.</summary>
+    /// <summary>Resolves a scene name to its template; by default the built-in resource "Scenes/NAME".</summary>
     public Func<string, Template?>? SceneSource { get; set; }
 
     /// <summary>Raised after a new scene's objects have woken.</summary>

@@ -11,6 +11,7 @@ namespace Quivara.Lua;
 internal static class GlueCompiler
 {
     private static readonly MethodInfo ReadMethod = typeof(LuaGlue).GetMethod(nameof(LuaGlue.Read))!;
+    private static readonly MethodInfo RestMethod = typeof(LuaGlue).GetMethod(nameof(LuaGlue.ReadRest))!;
     private static readonly MethodInfo PushMethod = typeof(LuaGlue).GetMethod(nameof(LuaGlue.Push))!;
     private static readonly MethodInfo SelfMethod = typeof(LuaGlue).GetMethod(nameof(LuaGlue.Self))!;
     private static readonly MethodInfo MatchesMethod = typeof(LuaGlue).GetMethod(nameof(LuaGlue.Matches))!;
@@ -81,6 +82,7 @@ internal static class GlueCompiler
         var required = 0;
         var luaArgs = 0;
         var outs = new List<ParameterExpression>();
+        var rest = false;
         Expression? self = null;
         if (isInstance)
             self = Expression.Call(SelfMethod.MakeGenericMethod(m.DeclaringType!), call, Expression.Constant($"{owner}.{name}"));
@@ -98,6 +100,13 @@ internal static class GlueCompiler
                 continue;
             }
             var index = first + luaArgs++;
+            if (i == ps.Length - 1 && type.IsArray && p.IsDefined(typeof(ParamArrayAttribute), false))
+            {
+                // A params array takes every remaining argument.
+                rest = true;
+                body.Add(Expression.Assign(v, Expression.Call(RestMethod.MakeGenericMethod(type.GetElementType()!), call, Expression.Constant(index))));
+                continue;
+            }
             Expression read = Expression.Call(ReadMethod.MakeGenericMethod(type), call, Expression.Constant(index));
             if (p.HasDefaultValue || p.IsOptional)
             {
@@ -135,7 +144,7 @@ internal static class GlueCompiler
 
         var glue = Expression.Lambda<LuaCallback>(Expression.Block(vars, body), call).Compile();
         var fits = BuildFits(ps, first);
-        return new Overload(glue, required + first - 1, luaArgs + first - 1, fits);
+        return new Overload(glue, required + first - 1, rest ? int.MaxValue : luaArgs + first - 1, fits);
     }
 
     private static Func<LuaCall, bool> BuildFits(ParameterInfo[] ps, int first)
@@ -145,7 +154,7 @@ internal static class GlueCompiler
         var index = first;
         foreach (var p in ps)
         {
-            if (p.IsOut) continue;
+            if (p.IsOut || p.IsDefined(typeof(ParamArrayAttribute), false)) continue;
             var type = p.ParameterType.IsByRef ? p.ParameterType.GetElementType()! : p.ParameterType;
             var i = index++;
             Expression one = Expression.Call(MatchesMethod.MakeGenericMethod(type), call, Expression.Constant(i));

@@ -30,6 +30,8 @@ public static class LuaGlue
         if (typeof(T) == typeof(bool)) { var v = call.GetBool(arg); return Unsafe.As<bool, T>(ref v); }
         if (typeof(T) == typeof(long)) { var v = call.GetLong(arg); return Unsafe.As<long, T>(ref v); }
         if (typeof(T) == typeof(uint)) { var v = (uint)call.GetLong(arg); return Unsafe.As<uint, T>(ref v); }
+        if (typeof(T) == typeof(short)) { var v = checked((short)call.GetInt(arg)); return Unsafe.As<short, T>(ref v); }
+        if (typeof(T) == typeof(byte)) { var v = checked((byte)call.GetInt(arg)); return Unsafe.As<byte, T>(ref v); }
         if (typeof(T) == typeof(string)) return (T)(object)call.GetStringOrNull(arg)!;
         if (typeof(T) == typeof(byte[])) return (T)(object)(call.IsNil(arg) ? null! : call.GetBytes(arg));
         if (typeof(T) == typeof(LuaFunction)) return (T)(object)call.GetFunctionOrNull(arg)!;
@@ -37,6 +39,16 @@ public static class LuaGlue
         if (typeof(T) == typeof(object)) return (T)call.GetObject(arg)!;
         if (LuaConverters.Converter<T>.Read is { } r) return r(call, arg);
         return ReadSlow<T>(call, arg);
+    }
+
+    /// <summary>Every argument from <paramref name="from"/> on, for a params array.</summary>
+    public static T[] ReadRest<T>(LuaCall call, int from)
+    {
+        var n = Math.Max(0, call.ArgCount - from + 1);
+        if (n == 0) return [];
+        var result = new T[n];
+        for (var i = 0; i < n; i++) result[i] = Read<T>(call, from + i);
+        return result;
     }
 
     private static T ReadSlow<T>(LuaCall call, int arg)
@@ -89,7 +101,7 @@ public static class LuaGlue
     {
         var lt = call.TypeOf(arg);
         var t = typeof(T);
-        if (t == typeof(float) || t == typeof(int) || t == typeof(double) || t == typeof(long) || t == typeof(uint) || t.IsEnum)
+        if (t == typeof(float) || t == typeof(int) || t == typeof(double) || t == typeof(long) || t == typeof(uint) || t == typeof(short) || t == typeof(byte) || t.IsEnum)
             return lt == LuaType.Number || (t == typeof(long) && lt == LuaType.Cdata);
         if (t == typeof(bool)) return lt == LuaType.Boolean;
         if (t == typeof(string) || t == typeof(byte[])) return lt is LuaType.String or LuaType.Nil;

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Quivara.Engine;
 using Quivara.Engine.Tests;
 
@@ -92,5 +93,32 @@ public sealed class DeveloperOverlayTests
         Assert.False(target.ActiveSelf);
         console.ToggleFpsObject();
         Assert.True(target.ActiveSelf);
+    }
+
+    [Fact]
+    public void TheConsoleButtonOfTheOverlayTogglesTheConsoleWindow()
+    {
+        using var t = new TestHost(1280, 720);
+        var errors = new List<LogEntry>();
+        t.Host.Log.MessageLogged += e => { if (e.Level >= LogLevel.Error) errors.Add(e); };
+        new SceneObject("fps").AddComponent<ShowFps>();
+        var console = new SceneObject("console").AddComponent<GUIDebuger>();
+        t.Frames();
+        // The second button of the button window at (400, 30), under the first, in overlay points from the top left.
+        void Click()
+        {
+            var at = new Vector2(500, 720 - 110);
+            t.Platform.Scripted.Enqueue(i => { i.MouseMoved(at); i.MouseButton(0, true); });
+            t.Frames();
+            t.Platform.Scripted.Enqueue(i => i.MouseButton(0, false));
+            t.Frames();
+        }
+        Click();
+        Assert.True(console.ConsoleShown);
+        t.Host.Log.Error("shown in the console");
+        t.Frames();
+        Click();
+        Assert.False(console.ConsoleShown);
+        Assert.Equal(new[] { "shown in the console" }, errors.Select(e => e.Message));
     }
 }

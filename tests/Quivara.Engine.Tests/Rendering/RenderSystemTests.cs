@@ -199,7 +199,7 @@ public sealed class RenderSystemTests
         t.Frames(5);
 
         var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 20; i++) RenderSystem.Instance.Run(t.Host);
+        for (var i = 0; i < 20; i++) t.Host.RunFrame();
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.True(device.LastDrawCalls >= 3);
     }

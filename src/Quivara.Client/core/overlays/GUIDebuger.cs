@@ -1,18 +1,27 @@
+using System.Numerics;
 using Quivara.Engine;
 
 /// <summary>
 /// Developer log console: collects the error and exception entries of the host's log while enabled and shows them
 /// in a draggable overlay window, beside a button window that toggles the console and another object.
 /// </summary>
-public sealed class GUIDebuger : Behaviour
+public sealed class GUIDebuger : OverlayBehaviour
 {
     public const string windowTitle = "Console";
     public const int margin = 20;
 
+    [Authored]
     public bool restrictLogCount;
+
+    [Authored]
     public int maxLogs = 30;
+
+    [Authored]
     public bool collapse;
+
+    [Authored]
     public SceneObject? FPSGO;
+
     public RectF windowRect = new(100, 100, 1000, 800);
     public RectF titleBarRect = new(0, 0, 10000, 20);
     public RectF btnRect = new(400, 30, 300, 100);
@@ -26,8 +35,13 @@ public sealed class GUIDebuger : Behaviour
         [LogLevel.Exception] = Color.Cyan,
     };
 
+    private static readonly string[] clearLabel = ["Clear"];
+
     private readonly List<Log> logs = new();
     private bool visible = true;
+    private Vector2 scrollPosition;
+    private Action<int>? drawButtons;
+    private Action<int>? drawConsole;
     private Action<LogEntry>? onLog;
 
     /// <summary>One collected entry.</summary>
@@ -54,6 +68,7 @@ public sealed class GUIDebuger : Behaviour
 
     protected override void OnEnable()
     {
+        base.OnEnable();
         var host = GameHost.Current;
         // The log may be written from any thread; entries reach the list on the main thread only.
         onLog = e =>
@@ -66,6 +81,7 @@ public sealed class GUIDebuger : Behaviour
 
     protected override void OnDisable()
     {
+        base.OnDisable();
         if (onLog is not null) GameHost.Current.Log.MessageLogged -= onLog;
         onLog = null;
     }
@@ -75,5 +91,38 @@ public sealed class GUIDebuger : Behaviour
         if (e.Level is not (LogLevel.Error or LogLevel.Exception)) return;
         logs.Add(new Log(e.Message, e.StackTrace, e.Level));
         if (restrictLogCount && logs.Count > maxLogs) logs.RemoveRange(0, logs.Count - Math.Max(0, maxLogs));
+    }
+
+    /// <summary>The button window, and the console window while it is shown.</summary>
+    protected override void OnOverlayGui()
+    {
+        drawButtons ??= DrawButtons;
+        drawConsole ??= DrawConsole;
+        OverlayGui.Window(1, btnRect, drawButtons);
+        if (!visible) windowRect = OverlayGui.Window(0, windowRect, drawConsole, windowTitle);
+    }
+
+    private void DrawButtons(int id)
+    {
+        if (OverlayGui.Button("显示/隐藏渲染参数", 200, 50)) ToggleFpsObject();
+        if (OverlayGui.Button("显示/隐藏控制台", 200, 50)) ToggleConsole();
+    }
+
+    private void DrawConsole(int id)
+    {
+        var toolbarHeight = OverlayGui.Skin.ControlHeight;
+        scrollPosition = OverlayGui.BeginScrollView(scrollPosition, windowRect.Height - OverlayGui.Skin.TitleHeight - toolbarHeight - 12);
+        for (var i = 0; i < logs.Count; i++)
+        {
+            var entry = logs[i];
+            if (collapse && i > 0 && entry.message == logs[i - 1].message) continue;
+            OverlayGui.ContentColor = ColorOf(entry.type);
+            OverlayGui.Label(entry.message);
+            OverlayGui.Label(entry.stackTrace);
+        }
+        OverlayGui.ContentColor = Color.White;
+        OverlayGui.EndScrollView();
+        if (OverlayGui.Toolbar(-1, clearLabel) == 0) Clear();
+        OverlayGui.DragWindow(titleBarRect);
     }
 }

@@ -23,9 +23,10 @@ internal static class ObjectCloner
                 {
                     m.Set(to, CopyValue(m.Get(from), map));
                 }
-                catch (Exception e) when (e is ArgumentException or InvalidCastException)
+                catch (Exception e)
                 {
-                    GameHost.Current.Log.Error($"copy of {original.Name}: {from.GetType().Name}.{m.Name}: {e.Message}", to.SceneObject);
+                    var inner = e is System.Reflection.TargetInvocationException { InnerException: { } i } ? i : e;
+                    GameHost.Current.Log.Error($"copy of {original.Name}: {from.GetType().Name}.{m.Name}: {inner.Message}", to.SceneObject);
                 }
             }
         }
@@ -59,7 +60,7 @@ internal static class ObjectCloner
         foreach (var from in o.Components)
         {
             if (from is Transform || from.IsDestroyed) continue;
-            var to = (Component)Activator.CreateInstance(from.GetType(), nonPublic: true)!;
+            if (TemplatePlan.Create(from.GetType(), c) is not { } to) continue;
             if (from is Behaviour fb && to is Behaviour tb) tb.Enabled = fb.Enabled;
             c.AddComponent(to, wake: false);
             map[from] = to;

@@ -169,9 +169,17 @@ public sealed partial class TemplateCompiler
                         continue;
                     }
                 }
+                if (type is not null)
+                    foreach (var fault in AuthoredType.Of(type).Faults) owner.Error(src.File, typeKey, fault);
                 var c = new BuildComponent(typeName, type, src.File, typeKey);
                 node.Components.Add(c);
                 if (body is null || IsNull(body)) continue;
+                if (owner.Lenient && type is not null && AuthoredType.Of(type).Members.Count == 0 && body is YamlMappingNode { Children.Count: > 0 })
+                {
+                    c.Unchecked = true;
+                    if (owner.unknownTypesReported.Add(src.File + "\n" + typeName))
+                        owner.Warn(src.File, typeKey, $"{typeName} has no authored fields yet; its fields are not checked");
+                }
                 if (body is not YamlMappingNode fields)
                 {
                     owner.Error(src.File, body, $"the fields of {typeName} are a map");

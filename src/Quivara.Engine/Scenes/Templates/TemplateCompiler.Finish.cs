@@ -39,8 +39,10 @@ public sealed partial class TemplateCompiler
             n.Transform.AddRange(fields.OrderBy(static f => f.Order).Select(static f => f.Field));
             foreach (var c in b.Components)
             {
-                var tc = new TemplateComponent(c.TypeName) { Enabled = c.Enabled };
-                var authored = c.Type is null ? null : AuthoredType.Of(c.Type);
+                // The full name, so that a type that shares its simple name with one of another assembly loaded later
+                // still finds the type that was checked.
+                var tc = new TemplateComponent(c.Type is null ? c.TypeName : ComponentTypes.FullName(c.Type)) { Enabled = c.Enabled };
+                var authored = c.Type is null || c.Unchecked ? null : AuthoredType.Of(c.Type);
                 foreach (var f in c.Fields)
                 {
                     if (authored is null)
@@ -163,7 +165,7 @@ public sealed partial class TemplateCompiler
                 owner.Error(f.File, y, $"{f.Name}: {text} has a plain transform, not a rect");
                 return null;
             }
-            return TemplateValue.ObjectRef(numbers[target], component);
+            return TemplateValue.ObjectRef(numbers[target], component is null ? null : wanted is null ? component : ComponentTypes.FullName(wanted));
         }
 
         private static TemplateValue Raw(YamlNode y) => y switch

@@ -27,7 +27,10 @@ public sealed partial class TemplateCompiler
         this.findTemplate = findTemplate;
     }
 
-    /// <summary>Unknown component types are warnings, and their values are kept unchecked, instead of errors.</summary>
+    /// <summary>
+    /// Unknown component types, and known ones that have no authored members yet, are warnings instead of errors;
+    /// their values are kept as written, unchecked.
+    /// </summary>
     public bool Lenient { get; init; }
 
     /// <summary>Checks an asset name that a member of the given type refers to: the problem, or null when it exists.</summary>
@@ -89,6 +92,9 @@ public sealed partial class TemplateCompiler
         public YamlNode At { get; } = at;
 
         public bool Enabled { get; set; } = true;
+
+        /// <summary>Its fields are kept as written, unchecked (lenient compiling of a type not yet marked up).</summary>
+        public bool Unchecked { get; set; }
 
         public List<BuildField> Fields { get; } = new();
     }

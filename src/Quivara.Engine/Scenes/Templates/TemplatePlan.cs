@@ -30,7 +30,9 @@ internal sealed class TemplatePlan
                     log.Error($"template {template.Name}: {n.Name}: {problem}");
                     continue;
                 }
-                plan.Components.Add(new ComponentPlan(type, c.Enabled, BindFields(AuthoredType.Of(type), c.Fields, n.Name, c.Type)));
+                var authored = AuthoredType.Of(type);
+                foreach (var fault in authored.Faults) log.Error($"template {template.Name}: {n.Name}: {fault}");
+                plan.Components.Add(new ComponentPlan(type, c.Enabled, BindFields(authored, c.Fields, n.Name, c.Type)));
             }
             foreach (var child in n.Children) plan.Children.Add(Add(child, index));
             return index;
@@ -80,7 +82,7 @@ internal sealed class TemplatePlan
             if (f.Shared) f.Member.Set(o.Transform, f.Constant);
         foreach (var c in n.Components)
         {
-            var component = (Component)Activator.CreateInstance(c.Type, nonPublic: true)!;
+            if (Create(c.Type, o) is not { } component) continue;
             if (component is Behaviour b) b.Enabled = c.Enabled;
             o.AddComponent(component, wake: false);
             made.Add((component, c.Fields));
@@ -101,11 +103,27 @@ internal sealed class TemplatePlan
                 {
                     f.Member.Set(c, f.Shared ? f.Constant : TemplateValueConverter.Convert(f.Value, f.Member.ValueType, context));
                 }
-                catch (Exception e) when (e is FormatException or ArgumentException or InvalidCastException)
+                catch (Exception e)
                 {
-                    GameHost.Current.Log.Error($"template {template.Name}: {c.SceneObject.Name}: {f.Member.Name}: {e.Message}", c.SceneObject);
+                    var inner = e is System.Reflection.TargetInvocationException { InnerException: { } i } ? i : e;
+                    GameHost.Current.Log.Error($"template {template.Name}: {c.SceneObject.Name}: {c.GetType().Name}.{f.Member.Name}: {inner.Message}", c.SceneObject);
                 }
             }
+        }
+    }
+
+    /// <summary>A new component, or null (logged) when its constructor fails.</summary>
+    internal static Component? Create(Type type, SceneObject o)
+    {
+        try
+        {
+            return (Component)Activator.CreateInstance(type, nonPublic: true)!;
+        }
+        catch (Exception e)
+        {
+            var inner = e is System.Reflection.TargetInvocationException { InnerException: { } i } ? i : e;
+            GameHost.Current.Log.Error($"cannot make {type.Name} on {o.Name}: {inner.Message}", o);
+            return null;
         }
     }
 

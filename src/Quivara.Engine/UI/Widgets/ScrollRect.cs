@@ -35,27 +35,36 @@ public sealed partial class ScrollRect : Behaviour, IInitializePotentialDragHand
     }
 
     /// <summary>The rectangle that moves.</summary>
+    [Authored]
     public RectTransform? Content { get; set; }
 
     /// <summary>The visible window; this object's own rectangle when not set.</summary>
+    [Authored]
     public RectTransform? Viewport { get; set; }
 
+    [Authored]
     public bool Horizontal { get; set; } = true;
 
+    [Authored]
     public bool Vertical { get; set; } = true;
 
+    [Authored]
     public MovementType MovementType { get; set; } = MovementType.Elastic;
 
     /// <summary>Seconds the content takes, roughly, to spring back inside after an elastic pull.</summary>
+    [Authored]
     public float Elasticity { get; set; } = 0.1f;
 
     /// <summary>Whether the content keeps moving after a drag ends.</summary>
+    [Authored]
     public bool Inertia { get; set; } = true;
 
     /// <summary>The part of the speed kept after one second of inertia.</summary>
+    [Authored]
     public float DecelerationRate { get; set; } = 0.135f;
 
     /// <summary>Viewport units moved per unit of wheel movement.</summary>
+    [Authored]
     public float ScrollSensitivity { get; set; } = 1;
 
     /// <summary>Speed of the content in viewport units per second.</summary>
@@ -67,12 +76,14 @@ public sealed partial class ScrollRect : Behaviour, IInitializePotentialDragHand
     /// <summary>Raised with the normalised position whenever the content or the sizes change.</summary>
     public UIEvent<Vector2> OnValueChanged { get; } = new();
 
+    [Authored]
     public Scrollbar? HorizontalScrollbar
     {
         get => horizontalScrollbar;
         set => Link(ref horizontalScrollbar, value, horizontalChanged);
     }
 
+    [Authored]
     public Scrollbar? VerticalScrollbar
     {
         get => verticalScrollbar;

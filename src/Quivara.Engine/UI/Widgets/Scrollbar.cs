@@ -20,11 +20,14 @@ public class Scrollbar : Selectable, IBeginDragHandler, IDragHandler, IInitializ
 
     public UIEvent<float> OnValueChanged { get; } = new();
 
+    [Authored]
     public RectTransform? HandleRect { get => handleRect; set { handleRect = value; UpdateVisuals(); } }
 
+    [Authored]
     public SliderDirection Direction { get => direction; set { direction = value; UpdateVisuals(); } }
 
     /// <summary>In 0..1: where the handle is along the area.</summary>
+    [Authored]
     public float Value
     {
         get
@@ -36,6 +39,7 @@ public class Scrollbar : Selectable, IBeginDragHandler, IDragHandler, IInitializ
     }
 
     /// <summary>In 0..1: the handle's length as a part of the area.</summary>
+    [Authored]
     public float Size
     {
         get => size;
@@ -49,6 +53,7 @@ public class Scrollbar : Selectable, IBeginDragHandler, IDragHandler, IInitializ
     }
 
     /// <summary>0 or 1 for a continuous value; otherwise the count of places the handle can rest at.</summary>
+    [Authored]
     public int NumberOfSteps
     {
         get => numberOfSteps;

@@ -12,6 +12,7 @@ public class Selectable : Behaviour, IPointerDownHandler, IPointerUpHandler, IPo
     private SelectionState shown = (SelectionState)(-1);
     private Graphic? targetGraphic;
 
+    [Authored]
     public bool Interactable
     {
         get => interactable;
@@ -24,6 +25,7 @@ public class Selectable : Behaviour, IPointerDownHandler, IPointerUpHandler, IPo
         }
     }
 
+    [Authored]
     public SelectableTransition Transition { get; set; } = SelectableTransition.ColorTint;
 
     public ColorBlock Colors { get; set; } = ColorBlock.Default;
@@ -31,6 +33,7 @@ public class Selectable : Behaviour, IPointerDownHandler, IPointerUpHandler, IPo
     public SpriteState SpriteState { get; set; }
 
     /// <summary>The graphic that shows the state; by default the first graphic on this object.</summary>
+    [Authored]
     public Graphic? TargetGraphic
     {
         get => targetGraphic;

@@ -20,19 +20,26 @@ public class Slider : Selectable, IDragHandler, IInitializePotentialDragHandler
 
     public UIEvent<float> OnValueChanged { get; } = new();
 
+    [Authored]
     public RectTransform? FillRect { get => fillRect; set { fillRect = value; UpdateVisuals(); } }
 
+    [Authored]
     public RectTransform? HandleRect { get => handleRect; set { handleRect = value; UpdateVisuals(); } }
 
+    [Authored]
     public SliderDirection Direction { get => direction; set { direction = value; UpdateVisuals(); } }
 
+    [Authored]
     public float MinValue { get => minValue; set { minValue = value; Set(this.value, true); UpdateVisuals(); } }
 
+    [Authored]
     public float MaxValue { get => maxValue; set { maxValue = value; Set(this.value, true); UpdateVisuals(); } }
 
     /// <summary>Rounds the value to whole numbers.</summary>
+    [Authored]
     public bool WholeNumbers { get => wholeNumbers; set { wholeNumbers = value; Set(this.value, true); UpdateVisuals(); } }
 
+    [Authored]
     public float Value
     {
         get => wholeNumbers ? MathF.Round(value) : value;

@@ -19,16 +19,19 @@ public class Toggle : Selectable, IPointerClickHandler, ISubmitHandler
     public UIEvent<bool> OnValueChanged { get; } = new();
 
     /// <summary>The check mark, faded in while on.</summary>
+    [Authored]
     public Graphic? Graphic { get; set; }
 
     public ToggleTransition ToggleTransition { get; set; } = ToggleTransition.Fade;
 
+    [Authored]
     public bool IsOn
     {
         get => isOn;
         set => Set(value, true);
     }
 
+    [Authored]
     public ToggleGroup? Group
     {
         get => group;

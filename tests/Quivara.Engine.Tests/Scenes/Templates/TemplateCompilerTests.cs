@@ -18,6 +18,8 @@ public sealed class TemplateCompilerTests
         { "name: A\ncomponents:\n  - Card: { look: Shiny }\n", 3, "look: Shiny is not a Style (one of Flat, Raised)" },
         { "name: A\ncomponents: [ Caption: { tint: \"#12\" } ]\n", 2, "expected a colour as #RRGGBB or #RRGGBBAA" },
         { "name: A\n  bad: [\n", 2, "" },
+        { "name: A\nlayer: 2\nlayer: 3\n", 3, "Duplicate key" },
+        { "name: A\ncomponents:\n  - Frozen\n", 3, "Frozen.Size is authored but read-only" },
     };
 
     [Theory]

@@ -80,6 +80,29 @@ public sealed class Card : Behaviour
     }
 }
 
+/// <summary>A component whose setter refuses some values.</summary>
+public sealed class Picky : Component
+{
+    private int count;
+
+    [Authored]
+    public int Count
+    {
+        get => count;
+        set => count = value >= 0 ? value : throw new InvalidOperationException("a count is at least 0");
+    }
+
+    [Authored]
+    public string Note { get; set; } = "";
+}
+
+/// <summary>A component that marks a member templates cannot set.</summary>
+public sealed class Frozen : Component
+{
+    [Authored]
+    public readonly int Size = 3;
+}
+
 /// <summary>A nested authored value.</summary>
 public sealed class Padding
 {

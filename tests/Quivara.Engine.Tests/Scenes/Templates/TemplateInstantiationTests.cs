@@ -154,6 +154,19 @@ public sealed class TemplateInstantiationTests
     }
 
     [Fact]
+    public void ASetterThatThrowsIsLoggedWithItsFieldAndTheRestIsBuilt()
+    {
+        using var t = new TestHost();
+        var errors = new List<LogEntry>();
+        t.Host.Log.MessageLogged += e => errors.Add(e);
+        var o = new TemplateLibrary().Add("P", "name: P\ncomponents:\n  - Picky: { count: -1, note: kept }\n").Load("P").Instantiate();
+        Assert.Equal("kept", o.GetComponent<Picky>()!.Note);
+        var error = Assert.Single(errors);
+        Assert.Equal(o, error.Context);
+        Assert.Equal("template P: P: Picky.count: a count is at least 0", error.Message);
+    }
+
+    [Fact]
     public void ADamagedCompactFormIsRefused()
     {
         var compiled = Library().Compiler().Compile(TemplateSource.Parse("Row", "Row.yaml", Row))!;

@@ -1,0 +1,15 @@
+-- The first script after the start: settings that the scripts own.
+GameInit = GameInit or {}
+
+local MUSIC_VOLUME_KEY = "2001"
+
+function GameInit.InitVolume()
+  local volume = PlayerPrefs.GetFloat(MUSIC_VOLUME_KEY, 0.8)
+  GameInit.musicVolume = volume
+end
+
+function GameInit.OnHotUpdateOK()
+  GameInit.handedOver = true
+end
+
+return GameInit

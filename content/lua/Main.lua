@@ -1,0 +1,9 @@
+-- The scripts' entry: the host runs this file, then calls Main once.
+Game = Game or {}
+
+function Main()
+  Game.started = true
+  Game.frames = 0
+  UpdateBeat:Add(function() Game.frames = Game.frames + 1 end)
+  Corvane.Util.Log("Quivara scripts are running")
+end

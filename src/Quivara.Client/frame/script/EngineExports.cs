@@ -1,0 +1,32 @@
+using Quivara.Engine;
+using Quivara.Lua;
+
+namespace Corvane;
+
+/// <summary>
+/// The engine types and members that the scripts build screens with, listed here because the engine cannot
+/// carry the export marks. They live in Lua's globals under their own names.
+/// </summary>
+public static class EngineExports
+{
+    public static ExportList AddTo(ExportList list)
+    {
+        list.Add<EngineObject>(ns: "").Members<EngineObject>("Name", "InstanceId", "Exists", "Destroy", "DestroyImmediate");
+        list.Add<SceneObject>(ns: "").Members<SceneObject>("New", "Transform", "RectTransform", "ActiveSelf", "ActiveInHierarchy", "SetActive", "Layer", "Tag", "CompareTag");
+        list.Add<Component>(ns: "").Members<Component>("SceneObject", "Transform", "RectTransform");
+        list.Add<Behaviour>(ns: "").Members<Behaviour>("Enabled", "IsActiveAndEnabled");
+        list.Add<Transform>(ns: "").Members<Transform>("Parent", "ChildCount", "GetChild", "Find", "SetParent", "LocalPosition", "Position",
+            "LocalScale", "LocalEulerAngles", "EulerAngles", "GetSiblingIndex", "SetSiblingIndex", "SetAsFirstSibling", "SetAsLastSibling", "IsChildOf");
+        list.Add<RectTransform>(ns: "").Members<RectTransform>("AnchoredPosition", "SizeDelta", "AnchorMin", "AnchorMax", "Pivot");
+        list.Add<Graphic>(ns: "").Members<Graphic>("Color", "RaycastTarget", "SetAllDirty");
+        list.Add<MaskableGraphic>(ns: "");
+        list.Add<Image>(ns: "").Members<Image>("Sprite", "FillAmount", "Type", "PreserveAspect", "SetNativeSize");
+        list.Add<ImageType>(ns: "");
+        list.Add<Sprite>(ns: "");
+        list.Add<Camera>(ns: "").Members<Camera>("Depth", "Orthographic", "OrthographicSize", "WorldToScreenPoint", "ScreenToWorldPoint");
+        list.Add<RuntimePlatform>(ns: "");
+        list.Members(typeof(Screen), "Width", "Height");
+        list.Members(typeof(PlayerPrefs), "GetInt", "SetInt", "GetFloat", "SetFloat", "GetString", "SetString", "HasKey", "DeleteKey");
+        return list;
+    }
+}

@@ -1,0 +1,36 @@
+using Quivara.Engine;
+
+/// <summary>The binding's folders and switches as this game configures them.</summary>
+public static class LuaConst
+{
+    private static readonly HostLocal<Folders> Local = new(() => new Folders());
+
+    /// <summary>
+    /// The loose script folder that the development loader reads: the framework root's "Lua" folder unless the
+    /// executable points it elsewhere (at the content sources, say).
+    /// </summary>
+    public static string luaDir
+    {
+        get => Local.Value.LuaDir ?? Corvane.AppConst.FrameworkRoot + "/Lua";
+        set => Local.Value.LuaDir = value;
+    }
+
+    /// <summary>The binding's own script folder below the framework root.</summary>
+    public static string toluaDir => Corvane.AppConst.FrameworkRoot + "/ToLua/Lua";
+
+    public const string osDir = "Android";
+
+    /// <summary>Where downloaded scripts go.</summary>
+    public static string luaResDir => Application.PersistentDataPath + "/" + osDir + "/Lua";
+
+    public static string zbsDir => luaResDir + "/debugger";
+
+    public const bool openLuaSocket = true;
+
+    public const bool openLuaDebugger = true;
+
+    private sealed class Folders
+    {
+        public string? LuaDir { get; set; }
+    }
+}

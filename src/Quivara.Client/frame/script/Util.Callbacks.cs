@@ -1,0 +1,58 @@
+using Quivara.Engine;
+using Quivara.Lua;
+
+namespace Corvane;
+
+public static partial class Util
+{
+    private static readonly HostLocal<CallbackState> Callbacks = new(() => new CallbackState());
+
+    /// <summary>An action that calls the Lua function once, with no arguments, and releases it; later calls do nothing.</summary>
+    [LuaExport]
+    public static Action TurnLuaFuncToAction(LuaFunction func) => new OneShot(func).Run;
+
+    /// <summary>Stores an action, replacing an earlier one.</summary>
+    [LuaExport]
+    public static void Init(Action act) => Callbacks.Value.Act = act;
+
+    /// <summary>Runs the stored action, every time it is called, when one is stored.</summary>
+    [LuaExport]
+    public static void CallInitAction() => Callbacks.Value.Act?.Invoke();
+
+    [LuaExport]
+    public static void SafeCallAction(Action? act) => act?.Invoke();
+
+    /// <summary>Stops game time; the director is not consulted.</summary>
+    [LuaExport]
+    public static void PauseTimeLine(object? director) => GameHost.Current.Time.TimeScale = 0;
+
+    [LuaExport]
+    public static void PlayTimeLine(object? director) => GameHost.Current.Time.TimeScale = 1;
+
+    /// <summary>A list of texts kept for scripts that read it; nothing in the game does.</summary>
+    public static List<string> luaPaths => Callbacks.Value.LuaPaths;
+
+    /// <summary>A Lua function called at most once, then released.</summary>
+    internal sealed class OneShot(LuaFunction? func)
+    {
+        private LuaFunction? func = func;
+
+        public bool Pending => func is { IsAlive: true };
+
+        public void Run()
+        {
+            var f = Interlocked.Exchange(ref func, null);
+            if (f is null) return;
+            using (f) f.Call();
+        }
+
+        public void Release() => Interlocked.Exchange(ref func, null)?.Dispose();
+    }
+
+    private sealed class CallbackState
+    {
+        public Action? Act { get; set; }
+
+        public List<string> LuaPaths { get; } = new();
+    }
+}

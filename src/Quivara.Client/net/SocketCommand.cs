@@ -1,0 +1,4 @@
+/// <summary>The command registered under "DispatchMessage"; nothing sends that message.</summary>
+public class SocketCommand : ControllerCommand
+{
+}

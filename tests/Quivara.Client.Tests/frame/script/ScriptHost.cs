@@ -1,0 +1,49 @@
+using Corvane;
+using Quivara.Engine;
+using Quivara.Engine.Tests;
+using Quivara.Lua;
+
+namespace Quivara.Client.Tests.Frame.Script;
+
+/// <summary>A test host with its own data and content folders and a woken Lua manager whose map the test fills.</summary>
+internal sealed class ScriptHost : IDisposable
+{
+    public ScriptHost(bool debugMode = false)
+    {
+        Root = Directory.CreateTempSubdirectory("qv-script-");
+        Test = new TestHost();
+        Test.Host.Log.MessageLogged += e => Logged.Add(e);
+        ContentPaths.DataRoot = Path.Combine(Root.FullName, "data");
+        ContentPaths.PackagedRoot = Path.Combine(Root.FullName, "content");
+        Directory.CreateDirectory(ContentPaths.PackagedRoot);
+        AppConst.DebugMode = debugMode;
+        Manager = AppFacade.Instance.AddManager<LuaManager>(ManagerName.Lua);
+    }
+
+    public DirectoryInfo Root { get; }
+
+    public TestHost Test { get; }
+
+    public LuaManager Manager { get; }
+
+    public LuaState Lua => Manager.Lua!;
+
+    public List<LogEntry> Logged { get; } = new();
+
+    /// <summary>Puts a script in the map under the name the map looks it up by.</summary>
+    public void Script(string name, string code)
+    {
+        var key = ScriptCipher.StoredKey(name);
+        if (Manager.Loader!.beZip) key = ScriptCipher.HashName(key);
+        Manager.Loader.AddBundle(key, System.Text.Encoding.UTF8.GetBytes(code));
+    }
+
+    public IEnumerable<string> Messages(LogLevel level) => Logged.Where(e => e.Level == level).Select(e => e.Message);
+
+    public void Dispose()
+    {
+        Test.Dispose();
+        try { Root.Delete(true); }
+        catch (IOException) { }
+    }
+}

@@ -1,0 +1,76 @@
+namespace Quivara.Packer.Tests;
+
+public sealed class PackerErrorTests
+{
+    public static TheoryData<string, string, string> Faults => new()
+    {
+        // A wrong field.
+        { "bundles/a/Screen.yaml", "components:\n  - Badge: { lable: x }\n", "bundles/a/Screen.yaml:2: Badge has no authored field lable (fields: label, icon, next, link)" },
+        // Missing references: an object, a sprite, an asset, and a bundle asset named from the built-in resources.
+        { "bundles/a/Screen.yaml", "components:\n  - Badge: { link: Nowhere }\n", "bundles/a/Screen.yaml:2: link: no object at Nowhere (Screen has no child Nowhere)" },
+        { "bundles/a/Screen.yaml", "components:\n  -   Badge:\n        icon: \"icons:sun\"\n", "bundles/a/Screen.yaml:3: the atlas icons has no picture sun (it has moon, star)" },
+        { "bundles/a/Screen.yaml", "components:\n  - Badge: { next: Gone }\n", "bundles/a/Screen.yaml:2: no asset named Gone" },
+        { "bundles/a/Screen.yaml", "components:\n  - Badge: { next: Pic }\n", "bundles/a/Screen.yaml:2: Pic is a texture; this field takes Template" },
+        { "resources/Widgets/Row.yaml", "components:\n  - Badge: { icon: Pic }\n", "resources/Widgets/Row.yaml:2: Pic is in a bundle; the built-in resources can refer only to built-in resources" },
+        // An include cycle, through two files.
+        { "resources/Widgets/Row.yaml", "children:\n  - include: Scenes/Menu\n", "resources/Widgets/Row.yaml:2: include cycle: Scenes/Menu -> Widgets/Row -> Scenes/Menu" },
+        // Files that are not what their names say.
+        { "bundles/b/icons/atlas.yaml", "sprites:\n  sun: {}\n", "bundles/b/icons/atlas.yaml:2: no picture named sun in this folder (it has moon, star)" },
+        { "bundles/d/Pic.svg", "<svg", "bundles/d/Pic.svg:1: not a valid SVG" },
+        { "bundles/Upper/x.txt", "x", "bundles/Upper:1: bundle folders are named in lower case: Upper" },
+        { "bundles/c/Card.txt", "x", "bundles/c/Card.yaml:1: the bundles already hold an asset named Card (from bundles/c/Card.txt)" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Faults))]
+    public void AFaultStopsThePackerWithItsFileAndLineAndLeavesTheOutputAlone(string file, string text, string expected)
+    {
+        using var f = ContentFixture.Standard();
+        Assert.True(f.Pack().Succeeded);
+        var before = File.ReadAllBytes(f.OutputPath("assetBundle"));
+        var stampBefore = File.ReadAllText(f.OutputPath(".pack/stamp.json"));
+
+        f.Write(file, text);
+        var result = f.Pack();
+
+        Assert.False(result.Succeeded);
+        var messages = result.Diagnostics.Where(d => !d.IsWarning).Select(d => d.ToString()).ToList();
+        Assert.Contains(messages, m => m.StartsWith(expected, StringComparison.Ordinal));
+        Assert.Empty(result.Written);
+        Assert.Equal(before, File.ReadAllBytes(f.OutputPath("assetBundle")));
+        Assert.Equal(stampBefore, File.ReadAllText(f.OutputPath(".pack/stamp.json")));
+    }
+
+    [Fact]
+    public void TheCommandLineExitsNonZeroAndPrintsFileAndLine()
+    {
+        using var f = ContentFixture.Standard();
+        f.Write("bundles/a/Screen.yaml", "name: Screen\ncomponents:\n  - Nothing: {}\n");
+        var error = new StringWriter();
+        var previous = Console.Error;
+        Console.SetError(error);
+        int code;
+        try
+        {
+            code = Program.Main([f.Content, f.Output, "--components", typeof(Badge).Assembly.Location]);
+        }
+        finally
+        {
+            Console.SetError(previous);
+        }
+        Assert.Equal(1, code);
+        Assert.Contains(Path.Join(f.Content, "bundles/a/Screen.yaml") + ":3: unknown component type Nothing", error.ToString(), StringComparison.Ordinal);
+        Assert.Equal(2, Program.Main([f.Content]));
+    }
+
+    [Fact]
+    public void LenientPackingWarnsOfUnknownComponentTypesAndGoesOn()
+    {
+        using var f = ContentFixture.Standard();
+        f.Write("bundles/a/Screen.yaml", "components:\n  - Gadget: { speed: 2 }\n");
+        Assert.False(f.Pack().Succeeded);
+        var result = f.Pack(lenient: true);
+        Assert.True(result.Succeeded);
+        Assert.Equal("bundles/a/Screen.yaml:2: warning: unknown component type Gadget; its fields are not checked", Assert.Single(result.Diagnostics).ToString());
+    }
+}
