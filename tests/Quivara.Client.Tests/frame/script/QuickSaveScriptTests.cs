@@ -1,4 +1,3 @@
-
 namespace Quivara.Client.Tests.Frame.Script;
 
 public sealed class QuickSaveScriptTests
