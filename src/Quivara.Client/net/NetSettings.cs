@@ -1,5 +1,3 @@
-using System.Net.Security;
-using System.Security.Cryptography.X509Certificates;
 using Quivara.Engine;
 
 namespace QV_Net;
@@ -21,24 +19,13 @@ public sealed class NetSettings : IDisposable
     /// <summary>Two lower-case letters shared with the server; requests cannot be signed while it is unset.</summary>
     public string? ProjectTag { get; set; } = Environment.GetEnvironmentVariable(ProjectTagVariable);
 
-    /// <summary>The shared handler: 512 connections per server, revocation lists checked, certificates validated normally.</summary>
+    /// <summary>The shared handler, made with the game's HTTP settings.</summary>
     public SocketsHttpHandler Handler => handler.Value;
-
-    /// <summary>The process-wide pool limits of the HTTP settings.</summary>
-    public static void ApplyThreadLimits() => ThreadPool.SetMaxThreads(1024, 1024);
 
     public void Dispose()
     {
         if (handler.IsValueCreated) handler.Value.Dispose();
     }
 
-    private static SocketsHttpHandler MakeHandler() => new()
-    {
-        MaxConnectionsPerServer = 512,
-        UseProxy = false,
-        SslOptions = new SslClientAuthenticationOptions
-        {
-            CertificateRevocationCheckMode = X509RevocationMode.Online,
-        },
-    };
+    private static SocketsHttpHandler MakeHandler() => HttpSettings.CreateHandler();
 }

@@ -72,4 +72,21 @@ public sealed class CodeFactoryTests
             Assert.Equal(list.Select(f => f.Item2), got.Select(p => p.ByteBuf!));
         }, iter: 2000);
     }
+
+    [Fact]
+    public void MutatedStreamsNeverThrowAndNeverOutgrowTheirBytes()
+    {
+        var encoder = new CodeFactory();
+        var stream = Enumerable.Range(0, 20).SelectMany(i => encoder.Encode(new Packet { Header = i, ByteBuf = new byte[i] })).ToArray();
+        Gen.Select(Gen.Select(Gen.Int[0, stream.Length - 1], Gen.Byte).Array[1, 6], Gen.Int[1, 50]).Sample((edits, piece) =>
+        {
+            var bytes = stream.ToArray();
+            foreach (var (at, value) in edits) bytes[at] = value;
+            var codec = new CodeFactory();
+            var bodyBytes = 0L;
+            for (var at = 0; at < bytes.Length; at += piece)
+                bodyBytes += codec.Decode(bytes[at..Math.Min(bytes.Length, at + piece)]).Sum(p => 8L + p.ByteBuf!.Length);
+            Assert.Equal(bytes.Length, bodyBytes + codec.LastBytes.Count);
+        }, iter: 3000);
+    }
 }

@@ -130,7 +130,7 @@ public partial class HttpClient : IDisposable
             content.Headers.ContentType = new MediaTypeHeaderValue("application/x-www-form-urlencoded");
             var request = new Net.HttpRequestMessage(Net.HttpMethod.Post, data.p.m_url) { Content = content };
             request.Headers.ConnectionClose = true;
-            request.Headers.ExpectContinue = true;
+            HttpSettings.Prepare(request);
             data.request = request;
             data.abort = abort;
             lock (mAllHttpDataLock) mAllHttpData.Add(data);
