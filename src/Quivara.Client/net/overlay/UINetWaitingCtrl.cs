@@ -6,7 +6,8 @@ using Quivara.Lua;
 /// Tells Lua to show or hide the waiting overlay: shown while HTTP messages that hold it are open or while socket
 /// replies that Lua waits for are due, hidden when none of them is left.
 /// </summary>
-[LuaExport]
+// The scripts' own module of this name holds OnShow and OnHide, so in Lua the class is reached as Corvane.UINetWaitingCtrl.
+[LuaExport(Namespace = "Corvane")]
 public class UINetWaitingCtrl
 {
     public const string UINetWaitingCtrl_OnShow_FuncName = "UINetWaitingCtrl.OnShow";
