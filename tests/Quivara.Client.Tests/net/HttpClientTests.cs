@@ -148,4 +148,23 @@ public sealed class HttpClientTests
         Assert.True(net.Until(() => server.Requests.Count == 3 && net.Net.Http!.QueuedCount == 0));
         Assert.Equal([1001, 2147483647, -2147483647], server.Requests.Select(r => r.Id));
     }
+
+    [Fact]
+    public void ASecondInitDropsTheQueueAndReleasesTheOverlay()
+    {
+        using var net = new NetHost();
+        using var server = new LoopbackHttp(_ => null);
+        net.Net.SetURI(server.Url);
+        net.Net.SendMessageHttp(1, []);
+        net.Net.SendMessageHttp(2, []);
+        Assert.True(net.Until(() => server.Requests.Count == 1));
+        var old = net.Net.Http!;
+        net.Net.Init(null, null, null, null);
+        Assert.NotSame(old, net.Net.Http);
+        Assert.Equal(0, UINetWaitingCtrl.Instance.OtherCount);
+        Assert.Equal(["show", "hide"], net.Log);
+        net.Advance(6);
+        Assert.Single(server.Requests);
+        Assert.Equal(["show", "hide"], net.Log);
+    }
 }

@@ -109,7 +109,14 @@ public partial class HttpClient : IDisposable
             foreach (var d in mAllHttpData) d.Abort();
             mAllHttpData.Clear();
         }
-        foreach (var d in mSendQueue) d.Abort();
+        // Dropped messages never reach their closing job, so each gives back its hold on the overlay here.
+        foreach (var d in mSendQueue)
+        {
+            d.Abort();
+            if (d.modelDialog) UINetWaitingCtrl.Instance.Hide();
+        }
+        mSendQueue.Clear();
+        lock (mMainThreadJobLock) mMainThreadJob.Clear();
         transport.Dispose();
         mSignMD5.Dispose();
         GC.SuppressFinalize(this);
