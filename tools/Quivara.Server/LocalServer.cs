@@ -83,8 +83,9 @@ public sealed class LocalServer : IAsyncDisposable
         app.MapGet("/api/get", () => Json(StartupApi.Version(addresses().HttpBase)));
         app.MapGet("/hotfix/get", () => Json(StartupApi.Hotfix(settings, cdn, addresses().CdnBase, addresses().MessageUrl)));
 
-        app.MapMethods("/cdn/{**path}", ["GET", "HEAD"], (string path) =>
+        app.MapMethods("/cdn/{**path}", ["GET", "HEAD"], (string? path) =>
         {
+            path ??= "";
             var file = cdn.Resolve(path);
             if (file != null) return Results.File(file, "application/octet-stream", enableRangeProcessing: true);
             if (path.EndsWith("/" + CdnTree.ListName, StringComparison.Ordinal)
