@@ -37,7 +37,8 @@ public sealed class LocalServer : IAsyncDisposable
     {
         var settings = options.Settings;
         settings.Check("settings");
-        var builder = WebApplication.CreateSlimBuilder();
+        // The content root is the server's own folder, so no settings file of the caller's working folder is read.
+        var builder = WebApplication.CreateSlimBuilder(new WebApplicationOptions { ContentRootPath = AppContext.BaseDirectory });
         builder.Logging.ClearProviders();
         builder.Logging.AddSimpleConsole(o => o.SingleLine = true);
         builder.Logging.Services.Configure<Microsoft.Extensions.Logging.Console.ConsoleLoggerOptions>(o => o.LogToStandardErrorThreshold = LogLevel.Trace);
