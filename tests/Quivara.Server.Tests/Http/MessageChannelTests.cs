@@ -114,7 +114,12 @@ public sealed class MessageChannelTests
         Assert.Equal(424242, unknown!.Main.Id);
         Assert.False(Body(unknown.Main)["ok"]!.GetValue<bool>());
 
-        var (_, broken) = await Post(f, PeerWire.Request(MessageIds.FightResult, Json("not json"), "eve", token));
-        Assert.False(Body(broken!.Main)["ok"]!.GetValue<bool>());
+        foreach (var bad in new[] { "not json", "[1]", """{"stage":"one"}""", """{"squad":[null]}""", """{"squad":{}}""" })
+        {
+            var id = bad.Contains("squad", StringComparison.Ordinal) ? MessageIds.Squad : MessageIds.FightResult;
+            var (badStatus, broken) = await Post(f, PeerWire.Request(id, Json(bad), "eve", token));
+            Assert.Equal(HttpStatusCode.OK, badStatus);
+            Assert.False(Body(broken!.Main)["ok"]!.GetValue<bool>(), bad);
+        }
     }
 }

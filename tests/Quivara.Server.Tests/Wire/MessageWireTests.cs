@@ -49,6 +49,25 @@ public sealed class MessageWireTests
     }
 
     [Fact]
+    public void MutatedRequestsEitherReadOrFailAsMalformed()
+    {
+        var random = new Random(5);
+        var valid = PeerWire.Request(10002, "{\"squad\":[1]}"u8.ToArray(), "alice", "token", echoed: ["s1", "s22"]);
+        for (var i = 0; i < 5000; i++)
+        {
+            var bytes = valid[..random.Next(valid.Length + 1)];
+            for (var m = random.Next(1, 4); m > 0 && bytes.Length > 0; m--) bytes[random.Next(bytes.Length)] = (byte)random.Next(256);
+            try
+            {
+                RequestReader.Read(bytes);
+            }
+            catch (WireException)
+            {
+            }
+        }
+    }
+
+    [Fact]
     public void TheSignatureIsTheMd5OfTheJoinedFields()
     {
         Assert.Equal("85cb95459b3125aa266a02dd735acd38", Signature.Compute(1_700_000_000_000, "qv", "pc", "alice", 10001, ""));

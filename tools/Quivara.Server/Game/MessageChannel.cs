@@ -81,8 +81,11 @@ public sealed class MessageChannel(ServerSettings settings, Func<ServerAddresses
                 _ => Unknown(request.MessageId),
             };
         }
-        catch (Exception e) when (e is JsonException or InvalidOperationException or FormatException)
+        catch (Exception e)
         {
+            // A body that is not what the message expects (not JSON, a member of the wrong kind) is the
+            // sender's fault: it gets an error reply under its own id, and the server goes on.
+            logger.LogWarning("message {Id} of {Account}: unreadable body: {Reason}", request.MessageId, session.Account, e.Message);
             body = new JsonObject { ["ok"] = false, ["error"] = $"bad body: {e.Message}" };
         }
         var main = new Packet(request.MessageId, JsonSerializer.SerializeToUtf8Bytes(body));
@@ -116,7 +119,16 @@ public sealed class MessageChannel(ServerSettings settings, Func<ServerAddresses
 
     private static JsonObject Squad(Session session, JsonObject request)
     {
-        if (request["squad"] is JsonArray ids) session.Squad = ids.Select(static n => n!.GetValue<int>()).ToList();
+        switch (request["squad"])
+        {
+            case null:
+                break;
+            case JsonArray ids:
+                session.Squad = ids.Select(static n => n?.GetValue<int>() ?? throw new FormatException("a squad member is null")).ToList();
+                break;
+            default:
+                throw new FormatException("\"squad\" is not an array");
+        }
         return new JsonObject { ["ok"] = true, ["squad"] = new JsonArray(session.Squad.Select(static i => (JsonNode)i).ToArray()) };
     }
 
