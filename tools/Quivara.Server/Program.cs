@@ -38,7 +38,17 @@ root.SetAction(async (parse, cancel) =>
         CdnFolder = parse.GetValue(cdn),
         Settings = settings,
     };
-    await using var server = await LocalServer.StartAsync(options).ConfigureAwait(false);
+    LocalServer server;
+    try
+    {
+        server = await LocalServer.StartAsync(options).ConfigureAwait(false);
+    }
+    catch (Exception e) when (e is IOException or System.Net.Sockets.SocketException)
+    {
+        await Console.Error.WriteLineAsync($"cannot listen: {e.Message}").ConfigureAwait(false);
+        return 1;
+    }
+    await using var running = server;
     foreach (var line in server.Addresses.Lines()) Console.Out.WriteLine(line);
     Console.Out.Flush();
     await server.WaitForShutdownAsync().ConfigureAwait(false);

@@ -13,7 +13,7 @@ namespace Quivara.Server.Game;
 /// </summary>
 public sealed class MessageChannel(ServerSettings settings, Func<ServerAddresses> addresses, ILogger logger)
 {
-    private readonly Dictionary<string, Session> sessions = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, PlayerState> players = new(StringComparer.Ordinal);
     private readonly Lock gate = new();
     private long nextSign;
 
@@ -37,47 +37,47 @@ public sealed class MessageChannel(ServerSettings settings, Func<ServerAddresses
         }
         lock (gate)
         {
-            sessions.TryGetValue(request.Account, out var session);
+            players.TryGetValue(request.Account, out var player);
             if (request.MessageId != MessageIds.Login
-                && (session == null || !CryptographicOperations.FixedTimeEquals(
-                    System.Text.Encoding.UTF8.GetBytes(session.Token), System.Text.Encoding.UTF8.GetBytes(request.Token))))
+                && (player == null || !CryptographicOperations.FixedTimeEquals(
+                    System.Text.Encoding.UTF8.GetBytes(player.Token), System.Text.Encoding.UTF8.GetBytes(request.Token))))
             {
                 logger.LogWarning("refused message {Id} of account {Account}: not logged in or wrong token", request.MessageId, request.Account);
                 return (null, Refusal.BadToken);
             }
-            if (request.MessageId == MessageIds.Login) session = LogIn(request.Account, session);
+            if (request.MessageId == MessageIds.Login) player = LogIn(request.Account, player);
             if (logger.IsEnabled(LogLevel.Information)) logger.LogInformation("message {Id} from {Account}", request.MessageId, request.Account);
-            return (Answer(session!, request), Refusal.None);
+            return (Answer(player!, request), Refusal.None);
         }
     }
 
-    private Session LogIn(string account, Session? session)
+    private PlayerState LogIn(string account, PlayerState? player)
     {
         var token = Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(16));
-        if (session == null)
+        if (player == null)
         {
-            session = new Session(account, token);
-            sessions[account] = session;
+            player = new PlayerState(account, token);
+            players[account] = player;
         }
         else
         {
-            session.Token = token;
+            player.Token = token;
         }
-        return session;
+        return player;
     }
 
-    private byte[] Answer(Session session, MessageRequest request)
+    private byte[] Answer(PlayerState player, MessageRequest request)
     {
-        var due = session.Confirm(request.EchoedSigns);
+        var due = player.Confirm(request.EchoedSigns);
         var pushed = new List<Packet>();
         JsonObject body;
         try
         {
             body = request.MessageId switch
             {
-                MessageIds.Login => Login(session),
-                MessageIds.Squad => Squad(session, Parse(request.Body)),
-                MessageIds.FightResult => FightResult(session, Parse(request.Body), pushed),
+                MessageIds.Login => Login(player),
+                MessageIds.Squad => Squad(player, Parse(request.Body)),
+                MessageIds.FightResult => FightResult(player, Parse(request.Body), pushed),
                 _ => Unknown(request.MessageId),
             };
         }
@@ -85,12 +85,12 @@ public sealed class MessageChannel(ServerSettings settings, Func<ServerAddresses
         {
             // A body that is not what the message expects (not JSON, a member of the wrong kind) is the
             // sender's fault: it gets an error reply under its own id, and the server goes on.
-            logger.LogWarning("message {Id} of {Account}: unreadable body: {Reason}", request.MessageId, session.Account, e.Message);
+            logger.LogWarning("message {Id} of {Account}: unreadable body: {Reason}", request.MessageId, player.Account, e.Message);
             body = new JsonObject { ["ok"] = false, ["error"] = $"bad body: {e.Message}" };
         }
         var main = new Packet(request.MessageId, JsonSerializer.SerializeToUtf8Bytes(body));
         var sign = "s" + Interlocked.Increment(ref nextSign).ToString(System.Globalization.CultureInfo.InvariantCulture);
-        session.Remember(new Session.Unconfirmed(sign, [main, .. pushed]));
+        player.Remember(new PlayerState.Unconfirmed(sign, [main, .. pushed]));
         var resent = due.SelectMany(static d => d.Packets).ToList();
         var signs = new List<string> { sign };
         signs.AddRange(due.Select(static d => d.Sign));
@@ -100,14 +100,14 @@ public sealed class MessageChannel(ServerSettings settings, Func<ServerAddresses
     private static JsonObject Parse(byte[] body) =>
         body.Length == 0 ? [] : JsonNode.Parse(body) as JsonObject ?? throw new FormatException("the body is not a JSON object");
 
-    private JsonObject Login(Session session)
+    private JsonObject Login(PlayerState player)
     {
         var a = addresses();
         return new JsonObject
         {
             ["ok"] = true,
-            ["account"] = session.Account,
-            ["token"] = session.Token,
+            ["account"] = player.Account,
+            ["token"] = player.Token,
             ["chat"] = Endpoint(a.Chat),
             ["battle"] = Endpoint(a.Battle),
             ["rta"] = Endpoint(a.Rta),
@@ -117,29 +117,29 @@ public sealed class MessageChannel(ServerSettings settings, Func<ServerAddresses
 
     private static JsonObject Endpoint(System.Net.IPEndPoint e) => new() { ["host"] = e.Address.ToString(), ["port"] = e.Port };
 
-    private static JsonObject Squad(Session session, JsonObject request)
+    private static JsonObject Squad(PlayerState player, JsonObject request)
     {
         switch (request["squad"])
         {
             case null:
                 break;
             case JsonArray ids:
-                session.Squad = ids.Select(static n => n?.GetValue<int>() ?? throw new FormatException("a squad member is null")).ToList();
+                player.Squad = ids.Select(static n => n?.GetValue<int>() ?? throw new FormatException("a squad member is null")).ToList();
                 break;
             default:
                 throw new FormatException("\"squad\" is not an array");
         }
-        return new JsonObject { ["ok"] = true, ["squad"] = new JsonArray(session.Squad.Select(static i => (JsonNode)i).ToArray()) };
+        return new JsonObject { ["ok"] = true, ["squad"] = new JsonArray(player.Squad.Select(static i => (JsonNode)i).ToArray()) };
     }
 
-    private static JsonObject FightResult(Session session, JsonObject request, List<Packet> pushed)
+    private static JsonObject FightResult(PlayerState player, JsonObject request, List<Packet> pushed)
     {
         var stage = request["stage"]?.GetValue<int>() ?? throw new FormatException("\"stage\" is missing");
         var win = request["win"]?.GetValue<bool>() ?? false;
         var turns = request["turns"]?.GetValue<int>() ?? 0;
-        if (win) session.Cleared.Add(stage);
+        if (win) player.Cleared.Add(stage);
         var stars = !win ? 0 : turns <= 5 ? 3 : turns <= 10 ? 2 : 1;
-        var progress = new JsonObject { ["cleared"] = new JsonArray(session.Cleared.Select(static s => (JsonNode)s).ToArray()) };
+        var progress = new JsonObject { ["cleared"] = new JsonArray(player.Cleared.Select(static s => (JsonNode)s).ToArray()) };
         pushed.Add(new Packet(MessageIds.Progress, JsonSerializer.SerializeToUtf8Bytes(progress)));
         return new JsonObject { ["ok"] = true, ["stage"] = stage, ["win"] = win, ["stars"] = stars };
     }

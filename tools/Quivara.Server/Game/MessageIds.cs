@@ -6,7 +6,10 @@ namespace Quivara.Server.Game;
 /// </summary>
 public static class MessageIds
 {
-    /// <summary>Request {"account"}; reply {"ok","account","token","chat","battle","rta"}. The only message taken without a token.</summary>
+    /// <summary>
+    /// Request body ignored (the account is the request's own); reply {"ok","account","token","chat","battle","rta",
+    /// "heartbeat"}. The only message taken without a token.
+    /// </summary>
     public const int Login = 10001;
 
     /// <summary>Request {"squad":[ids]} stores the squad, {} asks for it; reply {"ok","squad":[ids]}.</summary>

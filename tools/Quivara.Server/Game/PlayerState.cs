@@ -6,7 +6,7 @@ namespace Quivara.Server.Game;
 /// One logged-in account: its token, its saved squad and cleared stages, and the replies whose sign has not come
 /// back yet, which are sent again until it does.
 /// </summary>
-internal sealed class Session(string account, string token)
+internal sealed class PlayerState(string account, string token)
 {
     /// <summary>A reply is sent again when this many later requests came without its sign.</summary>
     public const int ResendAfter = 2;
