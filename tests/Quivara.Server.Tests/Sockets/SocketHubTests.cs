@@ -33,12 +33,16 @@ public sealed class SocketHubTests
             return new Frame(BinaryPrimitives.ReadInt32BigEndian(header), body);
         }
 
-        /// <summary>True when the server closed the connection, once what it had sent has been read.</summary>
+        /// <summary>Reads whatever the server had sent; true when the server then closed the connection.</summary>
         public async Task<bool> ClosedByServerAsync()
         {
+            var buffer = new byte[64 * 1024];
             try
             {
-                return await client.GetStream().ReadAsync(new byte[1], guard.Token) == 0;
+                while (await client.GetStream().ReadAsync(buffer, guard.Token) > 0)
+                {
+                }
+                return true;
             }
             catch (IOException)
             {
@@ -107,6 +111,44 @@ public sealed class SocketHubTests
         await good.PingAsync();
         await good.WriteAsync(new Frame(ChatMessage, [7]).Encode());
         Assert.Equal([7], (await good.ReadFrameAsync()).Body);
+    }
+
+    [Fact]
+    public async Task APeerThatStopsReadingIsDroppedWithoutHoldingUpTheOthers()
+    {
+        await using var f = await ServerFixture.StartAsync();
+        using var deaf = await Peer.ConnectAsync(f.Server.Addresses.Chat);
+        using var a = await Peer.ConnectAsync(f.Server.Addresses.Chat);
+        using var b = await Peer.ConnectAsync(f.Server.Addresses.Chat);
+        await deaf.PingAsync();
+        await a.PingAsync();
+        await b.PingAsync();
+
+        // Far more than the socket buffers and the deaf peer's queue hold together.
+        const int count = 3000;
+        var frame = new Frame(ChatMessage, new byte[16 * 1024]).Encode();
+        // The sender keeps a bounded number of frames in flight towards each reader.
+        using var toA = new SemaphoreSlim(256);
+        using var toB = new SemaphoreSlim(256);
+        async Task<int> ReadAll(Peer p, SemaphoreSlim inFlight)
+        {
+            for (var i = 0; i < count; i++)
+            {
+                Assert.Equal(ChatMessage, (await p.ReadFrameAsync()).Id);
+                inFlight.Release();
+            }
+            return count;
+        }
+        var readers = new[] { ReadAll(a, toA), ReadAll(b, toB) };
+        for (var i = 0; i < count; i++)
+        {
+            await toA.WaitAsync();
+            await toB.WaitAsync();
+            await a.WriteAsync(frame);
+        }
+        var done = await Task.WhenAll(readers);
+        Assert.Equal(new[] { count, count }, done);
+        Assert.True(await deaf.ClosedByServerAsync());
     }
 
     [Fact]

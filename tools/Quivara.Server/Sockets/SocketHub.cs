@@ -1,5 +1,6 @@
 using System.Net;
 using System.Net.Sockets;
+using System.Threading.Channels;
 using Microsoft.Extensions.Logging;
 using Quivara.Server.Wire;
 
@@ -86,7 +87,7 @@ public sealed class SocketHub : IAsyncDisposable
                 if (n == 0) break;
                 frames.Clear();
                 decoder.Feed(buffer.AsSpan(0, n), frames);
-                foreach (var f in frames) await DispatchAsync(connection, f).ConfigureAwait(false);
+                foreach (var f in frames) Dispatch(connection, f);
                 if (decoder.Error != null)
                 {
                     logger.LogWarning("{Hub}: dropping {Peer}: {Reason}", name, connection.Peer, decoder.Error);
@@ -102,31 +103,22 @@ public sealed class SocketHub : IAsyncDisposable
         {
             lock (gate) connections.Remove(connection);
             connection.Dispose();
+            await connection.CompleteAsync().ConfigureAwait(false);
             if (logger.IsEnabled(LogLevel.Information)) logger.LogInformation("{Hub}: {Peer} disconnected", name, connection.Peer);
         }
     }
 
-    private async Task DispatchAsync(Connection from, Frame frame)
+    private void Dispatch(Connection from, Frame frame)
     {
         var bytes = frame.Encode();
         if (frame.Id == settings.HeartbeatId)
         {
-            await from.SendAsync(bytes, stop.Token).ConfigureAwait(false);
+            from.Enqueue(bytes);
             return;
         }
         Connection[] targets;
         lock (gate) targets = [.. connections];
-        foreach (var c in targets)
-        {
-            try
-            {
-                await c.SendAsync(bytes, stop.Token).ConfigureAwait(false);
-            }
-            catch (Exception e) when (e is SocketException or ObjectDisposedException)
-            {
-                // A peer that has gone is removed by its own receive loop.
-            }
-        }
+        foreach (var c in targets) c.Enqueue(bytes);
     }
 
     public async ValueTask DisposeAsync()
@@ -144,31 +136,61 @@ public sealed class SocketHub : IAsyncDisposable
         stop.Dispose();
     }
 
-    /// <summary>One accepted socket; sends go one at a time, so every frame leaves whole and in order.</summary>
-    private sealed class Connection(Socket socket) : IDisposable
+    /// <summary>
+    /// One accepted socket with its own queue of outgoing frames, sent one at a time so that every frame leaves
+    /// whole and in order, and so that a peer that stops reading holds up nobody else: when its queue is full it
+    /// is dropped.
+    /// </summary>
+    private sealed class Connection : IDisposable
     {
-        private readonly SemaphoreSlim sending = new(1, 1);
+        private const int QueueLimit = 1024;
 
-        public Socket Socket { get; } = socket;
+        private readonly Channel<byte[]> outgoing = Channel.CreateBounded<byte[]>(new BoundedChannelOptions(QueueLimit) { SingleReader = true });
+        private readonly Task writer;
 
-        public EndPoint? Peer { get; } = socket.RemoteEndPoint;
-
-        public async Task SendAsync(byte[] bytes, CancellationToken cancel)
+        public Connection(Socket socket)
         {
-            await sending.WaitAsync(cancel).ConfigureAwait(false);
+            Socket = socket;
+            Peer = socket.RemoteEndPoint;
+            writer = WriteAsync();
+        }
+
+        public Socket Socket { get; }
+
+        public EndPoint? Peer { get; }
+
+        public void Enqueue(byte[] frame)
+        {
+            if (!outgoing.Writer.TryWrite(frame)) Dispose();
+        }
+
+        private async Task WriteAsync()
+        {
             try
             {
-                var sent = 0;
-                while (sent < bytes.Length) sent += await Socket.SendAsync(bytes.AsMemory(sent), SocketFlags.None, cancel).ConfigureAwait(false);
+                await foreach (var bytes in outgoing.Reader.ReadAllAsync().ConfigureAwait(false))
+                {
+                    var sent = 0;
+                    while (sent < bytes.Length) sent += await Socket.SendAsync(bytes.AsMemory(sent), SocketFlags.None).ConfigureAwait(false);
+                }
             }
-            finally
+            catch (Exception e) when (e is SocketException or ObjectDisposedException)
             {
-                sending.Release();
+                // The receive loop notices the broken socket and removes the connection.
+                Socket.Dispose();
             }
+        }
+
+        /// <summary>Ends the queue and waits for its writer.</summary>
+        public Task CompleteAsync()
+        {
+            outgoing.Writer.TryComplete();
+            return writer;
         }
 
         public void Dispose()
         {
+            outgoing.Writer.TryComplete();
             Socket.Dispose();
         }
     }
