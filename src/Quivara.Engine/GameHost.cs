@@ -46,6 +46,7 @@ public sealed class GameHost : IDisposable
     private readonly List<(FrameStage Stage, int Order, IFrameSystem System)> systems = new();
     private readonly ConcurrentQueue<Action> posted = new();
     private readonly MainThreadContext syncContext;
+    private (FrameStage Stage, int Order, IFrameSystem System)[]? runOrder;
     private long lastFrameTimestamp;
     private float fixedAccumulator;
     private bool quitting;
@@ -110,10 +111,18 @@ public sealed class GameHost : IDisposable
     public void AddSystem(FrameStage stage, IFrameSystem system, int order = 0)
     {
         systems.Add((stage, order, system));
-        systems.Sort(static (a, b) => a.Stage != b.Stage ? a.Stage.CompareTo(b.Stage) : a.Order.CompareTo(b.Order));
+        // A stable sort: systems of one stage and order run in the order they were added.
+        var sorted = systems.OrderBy(static s => s.Stage).ThenBy(static s => s.Order).ToArray();
+        systems.Clear();
+        systems.AddRange(sorted);
+        runOrder = null;
     }
 
-    public void RemoveSystem(IFrameSystem system) => systems.RemoveAll(s => ReferenceEquals(s.System, system));
+    public void RemoveSystem(IFrameSystem system)
+    {
+        systems.RemoveAll(s => ReferenceEquals(s.System, system));
+        runOrder = null;
+    }
 
     /// <summary>Runs an action on the main thread, in the task step of the next frame. Safe from any thread.</summary>
     public void Post(Action action) => posted.Enqueue(action);
@@ -241,11 +250,16 @@ public sealed class GameHost : IDisposable
         if (guard >= 10) fixedAccumulator = 0;
     }
 
+    /// <summary>
+    /// Runs one stage over a snapshot of the systems, so that a system added while the stage runs (the first tween
+    /// made inside a click) joins from the next stage on and never makes another system run twice.
+    /// </summary>
     private void RunStage(FrameStage stage)
     {
-        for (var i = 0; i < systems.Count; i++)
+        var order = runOrder ??= systems.ToArray();
+        for (var i = 0; i < order.Length; i++)
         {
-            var s = systems[i];
+            var s = order[i];
             if (s.Stage != stage) continue;
             try
             {

@@ -132,9 +132,7 @@ public sealed unsafe partial class LuaState
             lua_pushnil(l);
             return false;
         }
-        PushString(l, name.AsSpan(dot + 1));
-        lua_rawget(l, -2);
-        lua_remove(l, -2);
+        RawGetPart(l, name.AsSpan(dot + 1));
         return lua_type(l, -1) != LUA_TNIL;
     }
 }

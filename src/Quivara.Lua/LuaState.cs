@@ -295,12 +295,27 @@ public sealed unsafe partial class LuaState : IDisposable
             }
             var dot = path.IndexOf('.', start);
             var part = dot < 0 ? path.AsSpan(start) : path.AsSpan(start, dot - start);
-            PushString(l, part);
-            lua_rawget(l, -2);
-            lua_remove(l, -2);
+            RawGetPart(l, part);
             if (dot < 0) return lua_type(l, -1) != LUA_TNIL;
             start = dot + 1;
         }
+    }
+
+    /// <summary>
+    /// Replaces the table on top by its field named <paramref name="part"/>, read raw. A part that is a whole
+    /// number also reaches a numeric key, so "Rows.xls.1001" finds the row at [1001].
+    /// </summary>
+    internal static void RawGetPart(IntPtr l, ReadOnlySpan<char> part)
+    {
+        PushString(l, part);
+        lua_rawget(l, -2);
+        if (lua_type(l, -1) == LUA_TNIL && part.Length is > 0 and < 16 && long.TryParse(part, System.Globalization.NumberStyles.AllowLeadingSign, System.Globalization.CultureInfo.InvariantCulture, out var n))
+        {
+            lua_settop(l, -2);
+            lua_pushnumber(l, n);
+            lua_rawget(l, -2);
+        }
+        lua_remove(l, -2);
     }
 
     private void InstallBootstrap()

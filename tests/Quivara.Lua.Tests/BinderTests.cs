@@ -94,7 +94,7 @@ public sealed class BinderTests
     [InlineData("local c = Game.Counter.New('a'); c:Add({})", "invalid arguments to method: Counter.Add")]
     [InlineData("local c = Game.Counter.New('a'); c.Add(1, 2)", "Counter.Add")]
     [InlineData("local c = Game.Counter.New('a'); return c.Nope", "Counter has no member 'Nope'")]
-    [InlineData("local c = Game.Counter.New('a'); c.Name = 'x'", "Counter has no writable member 'Name'")]
+    [InlineData("local c = Game.Counter.New('a'); c.Name = 'x'", "cannot write Counter.Name")]
     [InlineData("local c = Game.Counter.New('a'); c.Value = 'x'", "junk:1: Counter.Value: bad argument #2 (number expected, got string)")]
     [InlineData("local c = Game.Counter.New('a'); c:Each(5)", "Counter.Each")]
     public void JunkArgumentsRaiseLuaErrorsThatNameTheMember(string code, string expected)

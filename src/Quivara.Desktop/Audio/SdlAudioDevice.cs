@@ -39,6 +39,12 @@ public sealed unsafe class SdlAudioDevice : IAudioDevice, IDisposable
     public static SdlAudioDevice? TryOpen(out string? problem)
     {
         problem = null;
+        // With no sound card and no sound server, trying the real drivers only fills stderr with the sound
+        // library's complaints; the silent driver still pulls the mixer at the real rate.
+        if (Environment.GetEnvironmentVariable("SDL_AUDIO_DRIVER") is null && !SoundOutputExists())
+        {
+            SDL_SetHint(SDL_HINT_AUDIO_DRIVER, "dummy");
+        }
         if (!SDL_InitSubSystem(SDL_InitFlags.SDL_INIT_AUDIO))
         {
             problem = $"no audio: {SDL_GetError()}";
@@ -56,6 +62,23 @@ public sealed unsafe class SdlAudioDevice : IAudioDevice, IDisposable
         }
         SDL_ResumeAudioStreamDevice(device.stream);
         return device;
+    }
+
+    /// <summary>A sound server's socket, or a sound card the kernel knows.</summary>
+    private static bool SoundOutputExists()
+    {
+        var runtime = Environment.GetEnvironmentVariable("XDG_RUNTIME_DIR");
+        if (!string.IsNullOrEmpty(runtime)
+            && (File.Exists(Path.Combine(runtime, "pulse", "native")) || File.Exists(Path.Combine(runtime, "pipewire-0")))) return true;
+        if (Environment.GetEnvironmentVariable("PULSE_SERVER") is not null) return true;
+        try
+        {
+            return File.Exists("/proc/asound/cards") && !File.ReadAllText("/proc/asound/cards").Contains("no soundcards", StringComparison.Ordinal);
+        }
+        catch (IOException)
+        {
+            return true;
+        }
     }
 
     public void SetSource(Action<Span<float>>? fill)

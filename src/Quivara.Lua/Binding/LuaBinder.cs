@@ -32,7 +32,7 @@ public static unsafe class LuaBinder
               if ok then return end
               error(e, 2)
             end
-            error(name .. " has no writable member '" .. tostring(key) .. "'", 2)
+            error("cannot write " .. name .. "." .. tostring(key) .. ": no such member, or it is read-only", 2)
           end
           mt.__tostring = function() return name end
           return mt
@@ -59,11 +59,20 @@ public static unsafe class LuaBinder
                 if ok then return end
                 error(e, 2)
               end
-              error(name .. " has no writable static member '" .. tostring(key) .. "'", 2)
+              error("cannot write " .. name .. "." .. tostring(key) .. ": no such static member, or it is read-only", 2)
             end,
           })
         end
         """;
+
+    /// <summary>
+    /// Glue already compiled, by exported type, member name and kind. Glue is code that takes its state from each
+    /// call, so every state of the process shares it and a new state binds without compiling again.
+    /// </summary>
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<(Type, string, char, string), LuaCallback> Glue = new();
+
+    private static LuaCallback Compiled(Type type, string name, char kind, IEnumerable<System.Reflection.MemberInfo> members, Func<LuaCallback> compile) =>
+        Glue.GetOrAdd((type, name, kind, string.Join(",", members.Select(m => m.Module.MetadataToken + ":" + m.MetadataToken))), _ => compile());
 
     public static void Bind(LuaState state, ExportList exports)
     {
@@ -105,7 +114,7 @@ public static unsafe class LuaBinder
                 var callables = members.OfType<MethodBase>().ToList();
                 if (callables.Count > 0)
                 {
-                    var glue = GlueCompiler.Methods(owner, name, callables);
+                    var glue = Compiled(e.Type, name, 'm', callables, () => GlueCompiler.Methods(owner, name, callables));
                     var isStatic = callables.All(m => m.IsStatic || m is ConstructorInfo);
                     if (isStatic) { if (ReferenceEquals(level, e)) cls[name] = glue; }
                     else methods[name] = glue;
@@ -114,9 +123,10 @@ public static unsafe class LuaBinder
                 var member = members[0];
                 var isStaticMember = member is PropertyInfo p ? (p.GetMethod ?? p.SetMethod)!.IsStatic : ((FieldInfo)member).IsStatic;
                 if (isStaticMember && !ReferenceEquals(level, e)) continue;
-                if (GlueCompiler.CanRead(member)) (isStaticMember ? staticGetters : getters)[name] = new LuaState.RawFunction(GlueCompiler.Getter(owner, member));
+                if (GlueCompiler.CanRead(member))
+                    (isStaticMember ? staticGetters : getters)[name] = new LuaState.RawFunction(Compiled(e.Type, name, 'g', members, () => GlueCompiler.Getter(owner, member)));
                 if (GlueCompiler.CanWrite(member) && !level.ReadOnlyMembers.Contains(name))
-                    (isStaticMember ? staticSetters : setters)[name] = new LuaState.RawFunction(GlueCompiler.Setter(owner, member));
+                    (isStaticMember ? staticSetters : setters)[name] = new LuaState.RawFunction(Compiled(e.Type, name, 's', members, () => GlueCompiler.Setter(owner, member)));
             }
         }
 

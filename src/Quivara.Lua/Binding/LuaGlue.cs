@@ -66,6 +66,8 @@ public static class LuaGlue
         }
         if (typeof(Delegate).IsAssignableFrom(t))
         {
+            // A delegate that managed code handed to Lua comes back as itself.
+            if (call.State.ReadObject(call.L, arg) is T own) return own;
             var f = call.GetFunction(arg);
             return (T)(object)DelegateFactory.Make(t, f);
         }
@@ -106,7 +108,8 @@ public static class LuaGlue
         if (t == typeof(bool)) return lt == LuaType.Boolean;
         if (t == typeof(string) || t == typeof(byte[])) return lt is LuaType.String or LuaType.Nil;
         if (LuaConverters.Converter<T>.Matches is { } m) return m(call, arg);
-        if (typeof(Delegate).IsAssignableFrom(t) || t == typeof(LuaFunction)) return lt is LuaType.Function or LuaType.Nil;
+        if (t == typeof(LuaFunction)) return lt is LuaType.Function or LuaType.Nil;
+        if (typeof(Delegate).IsAssignableFrom(t)) return lt is LuaType.Function or LuaType.Nil || call.State.ReadObjectRaw(call.L, arg) is T;
         if (t == typeof(LuaTable) || t.IsArray) return lt is LuaType.Table or LuaType.Nil;
         if (t == typeof(object)) return true;
         if (lt == LuaType.Nil) return !t.IsValueType;

@@ -10,6 +10,7 @@ public class StartUpCommand : ControllerCommand
         if (generator is not null) generator.GetOrAddComponent<AppView>();
         var facade = AppFacade.Instance;
         facade.RegisterCommand(NotiConst.DISPATCH_MESSAGE, typeof(SocketCommand));
+        facade.AddManager<LuaManager>(ManagerName.Lua);
         facade.AddManager<PanelManager>(ManagerName.Panel);
         facade.AddManager<NetworkManager>(ManagerName.Network);
         facade.AddManager<ObjectPoolManager>(ManagerName.ObjectPool);

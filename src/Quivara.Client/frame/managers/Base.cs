@@ -20,7 +20,7 @@ public class Base : Behaviour
     /// <summary>The facade as it was at first use; it is not refreshed after a reset.</summary>
     protected AppFacade facade => m_Facade ??= AppFacade.Instance;
 
-    protected Manager? LuaManager => Fetch(ref m_LuaMgr, ManagerName.Lua);
+    protected Corvane.LuaManager? LuaManager => (Corvane.LuaManager?)Fetch(ref m_LuaMgr, ManagerName.Lua);
 
     protected NetworkManager? NetManager => (NetworkManager?)Fetch(ref m_NetMgr, ManagerName.Network);
 

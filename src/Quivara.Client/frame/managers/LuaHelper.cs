@@ -18,7 +18,7 @@ public static class LuaHelper
         classname is not null && OwnTypes.Value.TryGetValue(classname, out var t) ? t : null;
 
     [LuaExport]
-    public static Manager? GetLuaManager() => Get<Manager>(ManagerName.Lua);
+    public static LuaManager? GetLuaManager() => Get<LuaManager>(ManagerName.Lua);
 
     [LuaExport]
     public static PanelManager? GetPanelManager() => Get<PanelManager>(ManagerName.Panel);

@@ -23,10 +23,19 @@ public static class EngineExports
         list.Add<Image>(ns: "").Members<Image>("Sprite", "FillAmount", "Type", "PreserveAspect", "SetNativeSize");
         list.Add<ImageType>(ns: "");
         list.Add<Sprite>(ns: "");
+        list.Add<Text>(ns: "").Members<Text>("Value", "FontSize", "Alignment");
+        list.Add<Selectable>(ns: "").Members<Selectable>("Interactable");
+        list.Add<Button>(ns: "").Members<Button>("OnClick");
+        list.Add<Slider>(ns: "").Members<Slider>("OnValueChanged", "Value", "MinValue", "MaxValue", "NormalizedValue", "SetValueWithoutNotify");
+        list.Add<Scrollbar>(ns: "").Members<Scrollbar>("OnValueChanged", "Value", "Size", "SetValueWithoutNotify");
+        list.Add<Toggle>(ns: "").Members<Toggle>("OnValueChanged", "IsOn", "SetIsOnWithoutNotify");
+        list.Add<UIEvent>(ns: "").Members<UIEvent>("AddListener", "RemoveAllListeners", "Invoke");
+        list.Add<UIEvent<float>>("UIEventFloat", "").Members<UIEvent<float>>("AddListener", "RemoveAllListeners", "Invoke");
+        list.Add<UIEvent<bool>>("UIEventBool", "").Members<UIEvent<bool>>("AddListener", "RemoveAllListeners", "Invoke");
         list.Add<Camera>(ns: "").Members<Camera>("Depth", "Orthographic", "OrthographicSize", "WorldToScreenPoint", "ScreenToWorldPoint");
         list.Add<RuntimePlatform>(ns: "");
-        list.Members(typeof(Screen), "Width", "Height");
-        list.Members(typeof(PlayerPrefs), "GetInt", "SetInt", "GetFloat", "SetFloat", "GetString", "SetString", "HasKey", "DeleteKey");
+        list.Add(typeof(Screen), ns: "").Members(typeof(Screen), "Width", "Height");
+        list.Add(typeof(PlayerPrefs), ns: "").Members(typeof(PlayerPrefs), "GetInt", "SetInt", "GetFloat", "SetFloat", "GetString", "SetString", "HasKey", "DeleteKey");
         return list;
     }
 }

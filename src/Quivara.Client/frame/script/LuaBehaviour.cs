@@ -18,8 +18,8 @@ public sealed partial class LuaBehaviour : View
     private readonly PointerFamily press = new(h => h.onPress, (h, d) => h.onPress = d);
     private readonly PointerFamily beginDrag = new(h => h.onBeginDrag, (h, d) => h.onBeginDrag = d);
     private readonly PointerFamily endDrag = new(h => h.onEndDrag, (h, d) => h.onEndDrag = d);
-    private readonly ValueFamily scrollbar = new("Scrollbar");
-    private readonly ValueFamily slider = new("Slider");
+    private readonly ValueFamily scrollbar = new(go => go.GetComponent<Scrollbar>()?.OnValueChanged);
+    private readonly ValueFamily slider = new(go => go.GetComponent<Slider>()?.OnValueChanged);
 
     public IReadOnlyDictionary<SceneObject, LuaFunction> clickDic => click.Map;
     public IReadOnlyDictionary<SceneObject, LuaFunction> doubleClickDic => doubleClick.Map;
@@ -105,14 +105,11 @@ public sealed partial class LuaBehaviour : View
         private void Fire(SceneObject go) => Current(go)?.Call(go);
     }
 
-    /// <summary>A family hooked as a listener on the value-changed event of the target's widget of one kind.</summary>
-    private sealed class ValueFamily(string widget) : Family
+    /// <summary>A family hooked as a listener on the value-changed event of the target's scrollbar or slider.</summary>
+    private sealed class ValueFamily(Func<SceneObject, UIEvent<float>?> widgetEvent) : Family
     {
-        protected override void Hook(SceneObject go)
-        {
-            if (ValueEvents.Find(go, widget) is { } e) e.Add(v => Current(go)?.Call(v, go));
-        }
+        protected override void Hook(SceneObject go) => widgetEvent(go)?.AddListener(v => Current(go)?.Call(v, go));
 
-        protected override void Unhook(SceneObject go) => ValueEvents.Find(go, widget)?.RemoveAll();
+        protected override void Unhook(SceneObject go) => widgetEvent(go)?.RemoveAllListeners();
     }
 }

@@ -38,6 +38,20 @@ internal sealed class ScriptHost : IDisposable
         Manager.Loader.AddBundle(key, System.Text.Encoding.UTF8.GetBytes(code));
     }
 
+    /// <summary>
+    /// Runs frames until the condition holds. Web requests finish on worker threads and are handed over in a later
+    /// frame, so the loop yields the processor between frames; it gives up after a bounded number of them.
+    /// </summary>
+    public bool RunUntil(Func<bool> done, int maxFrames = 5000)
+    {
+        for (var i = 0; i < maxFrames && !done(); i++)
+        {
+            Test.Frames();
+            Thread.Yield();
+        }
+        return done();
+    }
+
     public IEnumerable<string> Messages(LogLevel level) => Logged.Where(e => e.Level == level).Select(e => e.Message);
 
     public void Dispose()
