@@ -211,7 +211,7 @@ public sealed class PanelManagerTests
     }
 
     [Fact]
-    public void TheHealthScreenMountsUnderTheMainLayerAndMissingScreensAreReported()
+    public void StartUpScreensMountUnderTheMainLayerAndAMissingOneIsReported()
     {
         using var r = new UiRootHost();
         var p = r.Panel;
@@ -223,10 +223,16 @@ public sealed class PanelManagerTests
         Assert.Same(p.MainPanelTrans, healthy.Transform.Parent);
 
         var called = 0;
-        p.LoadUIHotUpdate(() => called++);
+        p.LoadUILogin(() => called++);
         r.FramesUntil(() => called > 0);
+        Assert.NotNull(p.mUILoginCS);
+        Assert.Equal(("UILogin", true), (p.mUILoginCS.SceneObject.Name, p.mUILoginCS.SceneObject.ActiveSelf));
+        Assert.Same(p.MainPanelTrans, p.mUILoginCS.Transform.Parent);
+
+        p.LoadUIHotUpdate(() => called++);
+        r.FramesUntil(() => called > 1);
         r.Test.Frames();
-        Assert.Equal(1, called);
+        Assert.Equal(2, called);
         Assert.Null(p.mUIHotUpdateCS);
         Assert.Contains(r.Messages(LogLevel.Error), m => m.Contains("UIHotUpdate", StringComparison.Ordinal));
     }
