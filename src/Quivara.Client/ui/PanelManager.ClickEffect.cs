@@ -8,8 +8,8 @@ public partial class PanelManager
     /// <summary>Loads the tap effect's template, kept for the whole run; taps show nothing until it arrives.</summary>
     public void InitClickEffect()
     {
-        UiAssets.AddPersistence(ClickEffectName);
-        UiAssets.LoadTemplateAsync(ClickEffectName, true, t =>
+        ResourcesLoader.Instance.AddPersistence(ClickEffectName);
+        ResourcesLoader.Instance.LoadPrefabASync_CS(ClickEffectName, true, t =>
         {
             if (t is null) LogUtil.LogError($"the tap effect {ClickEffectName} did not load");
             else clickEffectPrefab = t;

@@ -20,14 +20,14 @@ public partial class PanelManager
     }
 
     /// <summary>Mounts the login screen from its bundle, then calls <paramref name="callback"/>.</summary>
-    public void LoadUILogin(Action? callback = null) => UiAssets.LoadTemplateAsync(UILoginName, false, t =>
+    public void LoadUILogin(Action? callback = null) => ResourcesLoader.Instance.LoadPrefabASync_CS(UILoginName, false, t =>
     {
         InitUILogin(t);
         callback?.Invoke();
     });
 
     /// <summary>Mounts the hot-update screen, inactive, from its bundle, then calls <paramref name="callback"/>.</summary>
-    public void LoadUIHotUpdate(Action? callback = null) => UiAssets.LoadTemplateAsync(UIHotUpdateName, false, t =>
+    public void LoadUIHotUpdate(Action? callback = null) => ResourcesLoader.Instance.LoadPrefabASync_CS(UIHotUpdateName, false, t =>
     {
         InitUIHotUpdate(t);
         callback?.Invoke();

@@ -44,6 +44,10 @@ internal sealed class UiRootHost : IDisposable
         Test.Host.Log.MessageLogged += e => Logged.Add(e);
         ContentPaths.PackagedRoot = content;
         ContentPaths.DataRoot = Data.FullName;
+        // The asset loader reads its tables from the data folder, where the start-up manager copies them.
+        Directory.CreateDirectory(Util.DataPath);
+        foreach (var table in new[] { AssetsConst.AssetBundleDic, AssetsConst.ResourcesDic })
+            if (File.Exists(Path.Combine(content, table))) File.Copy(Path.Combine(content, table), Util.DataPath + table);
         Panel = AppFacade.Instance.AddManager<PanelManager>(ManagerName.Panel);
     }
 
