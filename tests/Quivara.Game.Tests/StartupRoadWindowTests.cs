@@ -96,13 +96,18 @@ public sealed class StartupRoadWindowTests
 
     private static Text TextOf(SceneObject panel, string path) => Child(panel, path).GetComponent<Text>()!;
 
-    /// <summary>Moves the real pointer onto the element and clicks the left button.</summary>
+    /// <summary>
+    /// Moves the real pointer onto the element and clicks the left button, held for a few frames as a hand holds
+    /// it, so that the frame of the press sees the touch begin.
+    /// </summary>
     private static void Click(GameHost host, string window, PanelManager panel, SceneObject root, string path)
     {
         var at = ScreenCentre(panel, Child(root, path));
         Xdo("mousemove", "--window", window, $"{(int)at.X}", $"{Screen.Height - (int)at.Y}");
         Frames(host, 3);
-        Xdo("click", "1");
+        Xdo("mousedown", "1");
+        Frames(host, 3);
+        Xdo("mouseup", "1");
         Frames(host, 2);
     }
 
