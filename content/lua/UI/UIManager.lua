@@ -98,7 +98,12 @@ function UIManager.Open(name)
     return
   end
   if loading[name] then return end
-  local layer = Corvane.LuaHelper.GetPanelManager().MainPanelTrans
+  local manager = Corvane.LuaHelper.GetPanelManager()
+  if manager == nil or manager.MainPanelTrans == nil then
+    Corvane.Util.LogError("panel " .. name .. " has no UI root to open under")
+    return
+  end
+  local layer = manager.MainPanelTrans
   loading[name] = true
   ResourcesLoader.Instance:LoadPrefabWithParam(name, false, true, function(template)
     loading[name] = nil
