@@ -29,6 +29,21 @@ public static partial class Util
     [LuaExport]
     public static void PlayTimeLine(object? director) => GameHost.Current.Time.TimeScale = 1;
 
+    /// <summary>
+    /// Makes the tween's completion call the Lua function once and release it; the tween's completion callback is
+    /// then cleared, so a tween played again calls nothing.
+    /// </summary>
+    [LuaExport]
+    public static void TweenerOnComplete(Tween tween, LuaFunction? func)
+    {
+        var once = new OneShot(func);
+        tween.OnComplete(() =>
+        {
+            tween.OnComplete(null);
+            once.Run();
+        });
+    }
+
     /// <summary>A list of texts kept for scripts that read it; nothing in the game does.</summary>
     public static List<string> luaPaths => Callbacks.Value.LuaPaths;
 

@@ -113,6 +113,22 @@ public sealed class UtilTests
     }
 
     [Fact]
+    public void ATweensCompletionCallsLuaOnceEvenWhenTheTweenPlaysAgain()
+    {
+        using var h = new ScriptHost();
+        var value = 0f;
+        var tween = Tween.To(() => value, v => value = v, 1, 0.5f).SetAutoKill(false);
+        var f = (LuaFunction)h.Lua.DoString("done = 0; return function() done = done + 1 end")![0]!;
+        Util.TweenerOnComplete(tween, f);
+        h.Test.Frames(2, 0.5);
+        tween.Restart();
+        h.Test.Frames(2, 0.5);
+        Assert.Equal(1f, value);
+        Assert.Equal(1.0, h.Lua.DoString("return done")![0]);
+        Assert.False(f.IsAlive);
+    }
+
+    [Fact]
     public void SceneHelpersFindPathsClearChildrenAndMeasureBoxes()
     {
         using var h = new ScriptHost();
