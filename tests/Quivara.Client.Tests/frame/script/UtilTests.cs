@@ -92,6 +92,7 @@ public sealed class UtilTests
         Assert.Equal((60, ""), (Util.GetLuaExcel<Row_Test>(6)!.id, Util.GetLuaExcel<Row_Test>(6)!.cells));
         Assert.Null(Util.GetLuaExcel<Row_Test>(9));
         Assert.Contains("无法获取Row_Test_Xls的9的数据，请检查是否存在该表或id", h.Messages(LogLevel.Error));
+        Assert.Contains("Lua table Row_Test_Xls.xls.9 not exists", h.Messages(LogLevel.Warning));
         Assert.Null(Util.GetLuaTable("Nothing.Here"));
         Assert.Contains("无法获取Nothing.Here的数据", h.Messages(LogLevel.Error));
     }
