@@ -130,6 +130,24 @@ public sealed class UtilTests
     }
 
     [Fact]
+    public void EndOfEditCallsLuaEachTimeUntilRemoved()
+    {
+        using var h = new ScriptHost();
+        var field = new SceneObject("Name").AddComponent<InputField>();
+        LuaFunction Fn(string code) => (LuaFunction)h.Lua.DoString(code)![0]!;
+        var f = Fn("edits = 0; return function() edits = edits + 1 end");
+        Util.AddOnEndEdit(field, f);
+        field.OnEndEdit.Invoke("a");
+        field.OnEndEdit.Invoke("b");
+        Assert.Throws<InvalidOperationException>(() => Util.AddOnEndEdit(field, Fn("return function() edits = 100 end")));
+        Util.RomoveOnEndEdit(field);
+        field.OnEndEdit.Invoke("c");
+        Assert.Equal(2.0, h.Lua.DoString("return edits")![0]);
+        Assert.False(f.IsAlive);
+        Assert.Throws<InvalidOperationException>(() => Util.RomoveOnEndEdit(field));
+    }
+
+    [Fact]
     public void SceneHelpersFindPathsClearChildrenAndMeasureBoxes()
     {
         using var h = new ScriptHost();
