@@ -217,8 +217,13 @@ public partial class GameManager : Manager
         panel.Init();
         if (!HotUpdateHelper.Instance.CheckMustFile()) return;
         // The notice and update screens are not part of this edition yet: the boot screen starts as soon as it
-        // has loaded, with the API addresses that the platform holds.
-        panel.LoadUILogin(() => panel.mUILoginCS?.RealStart(SDK.SDKInterface_LuaCall.Instance.ApiList()));
+        // has loaded, with the API addresses that the platform holds, and the taps get their effect then, as at a
+        // notice screen's hand-over.
+        panel.LoadUILogin(() =>
+        {
+            panel.InitClickEffect();
+            panel.mUILoginCS?.RealStart(SDK.SDKInterface_LuaCall.Instance.ApiList());
+        });
     }
 
     // A copy that fails is logged with its source and stops the start-up where it is; the old target stays whole.

@@ -14,11 +14,14 @@ internal sealed class FrameHost : IDisposable
     public FrameHost()
     {
         Root = Directory.CreateTempSubdirectory("qv-frame-");
+        var content = Path.Combine(Root.FullName, "content");
+        Directory.CreateDirectory(content);
+        // The game's built-in resources, so that the start-up road builds the real UI root.
+        File.Copy(Path.Combine(UI.PackedContent.Folder, Resources.BundleFileName), Path.Combine(content, Resources.BundleFileName));
         Test = new TestHost();
         Test.Host.Log.MessageLogged += e => Logged.Add(e);
         ContentPaths.DataRoot = Path.Combine(Root.FullName, "data");
-        ContentPaths.PackagedRoot = Path.Combine(Root.FullName, "content");
-        Directory.CreateDirectory(ContentPaths.PackagedRoot);
+        ContentPaths.PackagedRoot = content;
         PlatformSdk.Native = Sdk;
     }
 
