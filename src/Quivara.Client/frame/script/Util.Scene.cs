@@ -38,6 +38,11 @@ public static partial class Util
         Resources.UnloadUnusedAssets();
     }
 
+    /// <summary>Keeps a UI element over a world object: its follow component, added when missing, gets the camera, the target and the once flag.</summary>
+    [LuaExport]
+    public static void SetFollowUI(Camera camera, SceneObject target, RectTransform rectSelf, bool isOnce) =>
+        rectSelf.SceneObject.GetOrAddComponent<UIFollowTarget>().SetData(camera, target, isOnce);
+
     [LuaExport]
     public static void CopyToClipboard(string str) => Clipboard.Text = str;
 

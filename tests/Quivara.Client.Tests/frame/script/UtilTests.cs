@@ -169,6 +169,19 @@ public sealed class UtilTests
     }
 
     [Fact]
+    public void AFollowingElementKeepsOneFollowComponent()
+    {
+        using var h = new ScriptHost();
+        var camera = new SceneObject("Cam").AddComponent<Camera>();
+        var (first, second) = (new SceneObject("A"), new SceneObject("B"));
+        var label = new SceneObject("Label", rect: true);
+        Util.SetFollowUI(camera, first, label.RectTransform!, false);
+        Util.SetFollowUI(camera, second, label.RectTransform!, true);
+        var follow = Assert.Single(label.GetComponents<UIFollowTarget>());
+        Assert.Equal((camera, second, true), (follow.mCamera, follow.mTarget, follow.mIsOnce));
+    }
+
+    [Fact]
     public void AddressesAreWrittenInFullAndIdsGrow()
     {
         using var h = new ScriptHost();
