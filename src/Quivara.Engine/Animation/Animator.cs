@@ -10,7 +10,7 @@ public sealed class Animator : Behaviour, IStepped
 {
     private static readonly HostLocal<Stepper> Running = new(() => Stepper.Create(20));
 
-    private readonly Dictionary<AnimationClip, FieldBinding?[]> bindings = new();
+    private ClipSampler? sampler;
     private AnimatorController? controller;
     private Playing current;
     private Playing previous;
@@ -50,6 +50,9 @@ public sealed class Animator : Behaviour, IStepped
 
     SceneObject? IStepped.Owner => SceneObject;
 
+    /// <summary>A director whose animation track drives this object: while it plays, the states are not sampled.</summary>
+    internal Director? Driver { get; set; }
+
     /// <summary>Starts a state at once, at a point of its clip (0 to 1); an unknown state is logged with its name.</summary>
     public void Play(string state, float normalizedTime = 0)
     {
@@ -83,29 +86,10 @@ public sealed class Animator : Behaviour, IStepped
     /// Writes a clip's values at a time into the bound fields, blended with what they hold by <paramref name="weight"/>
     /// (0 to 1), without touching the state being played. Timelines drive animators through this.
     /// </summary>
-    public void SampleClip(AnimationClip clip, float time, float weight = 1)
-    {
-        var b = BindingsOf(clip);
-        var curves = clip.Curves;
-        weight = Math.Clamp(weight, 0, 1);
-        for (var i = 0; i < b.Length; i++)
-        {
-            var f = b[i];
-            if (f is null) continue;
-            var v = curves[i].Curve.Evaluate(time);
-            f.Set(weight >= 1 ? v : f.Get() + (v - f.Get()) * weight);
-        }
-    }
+    public void SampleClip(AnimationClip clip, float time, float weight = 1) => Sampler.Sample(clip, time, weight);
 
     /// <summary>Calls the methods of the clip's events in (from, to], or [from, to] when <paramref name="fromIncluded"/>.</summary>
-    public void FireEvents(AnimationClip clip, float from, float to, bool fromIncluded = false)
-    {
-        foreach (var e in clip.Events)
-        {
-            if (e.Time > to) break;
-            if (e.Time > from || (fromIncluded && e.Time == from)) MethodCalls.Send(SceneObject, e.Method, e.Argument);
-        }
-    }
+    public void FireEvents(AnimationClip clip, float from, float to, bool fromIncluded = false) => Sampler.FireEvents(clip, from, to, fromIncluded);
 
     protected internal override void OnEnable()
     {
@@ -117,7 +101,7 @@ public sealed class Animator : Behaviour, IStepped
 
     void IStepped.Step(float deltaTime)
     {
-        if (current.State is null || deltaTime <= 0 || Speed == 0) return;
+        if (current.State is null || deltaTime <= 0 || Speed == 0 || Driver is { IsPlaying: true }) return;
         Advance(ref current, deltaTime);
         if (previous.State is not null)
         {
@@ -192,19 +176,7 @@ public sealed class Animator : Behaviour, IStepped
         return new Playing { State = s, Length = length, Loops = s.Loops, Time = Math.Clamp(normalizedTime, 0, 1) * length, FirstStep = true };
     }
 
-    private FieldBinding?[] BindingsOf(AnimationClip clip)
-    {
-        if (bindings.TryGetValue(clip, out var b)) return b;
-        b = new FieldBinding?[clip.Curves.Count];
-        for (var i = 0; i < b.Length; i++)
-        {
-            var c = clip.Curves[i];
-            b[i] = FieldBinding.Resolve(SceneObject, c.Path, c.Component, c.Field, out var error);
-            if (error is not null) GameHost.Current.Log.Error($"clip {clip.Name}: {error}", SceneObject);
-        }
-        bindings[clip] = b;
-        return b;
-    }
+    private ClipSampler Sampler => sampler ??= new ClipSampler(SceneObject);
 
     private struct Playing
     {

@@ -199,21 +199,21 @@ public sealed class ParticleSimulation
         switch (s.Shape)
         {
             case ParticleShape.Circle:
-            {
-                var a = Next() * MathF.Tau;
-                var r = s.EmitFromEdge ? s.Radius : s.Radius * MathF.Sqrt(Next());
-                dir = new Vector3(MathF.Cos(a), MathF.Sin(a), 0);
-                pos = dir * r;
-                break;
-            }
+                {
+                    var a = Next() * MathF.Tau;
+                    var r = s.EmitFromEdge ? s.Radius : s.Radius * MathF.Sqrt(Next());
+                    dir = new Vector3(MathF.Cos(a), MathF.Sin(a), 0);
+                    pos = dir * r;
+                    break;
+                }
             case ParticleShape.Cone:
-            {
-                var x = (Next() * 2 - 1) * s.Radius;
-                var spread = (Next() * 2 - 1) * s.Angle * (MathF.PI / 180);
-                pos = new Vector3(x, 0, 0);
-                dir = new Vector3(MathF.Sin(spread), MathF.Cos(spread), 0);
-                break;
-            }
+                {
+                    var x = (Next() * 2 - 1) * s.Radius;
+                    var spread = (Next() * 2 - 1) * s.Angle * (MathF.PI / 180);
+                    pos = new Vector3(x, 0, 0);
+                    dir = new Vector3(MathF.Sin(spread), MathF.Cos(spread), 0);
+                    break;
+                }
             case ParticleShape.Box:
                 pos = new Vector3((Next() - 0.5f) * s.BoxSize.X, (Next() - 0.5f) * s.BoxSize.Y, (Next() - 0.5f) * s.BoxSize.Z);
                 dir = Vector3.UnitY;
