@@ -39,7 +39,7 @@ public sealed class Animator : Behaviour, IStepped
     public string? CurrentState => current.State?.Name;
 
     /// <summary>Time in the current state as a fraction of its clip: it counts on past 1 while looping, and stops at 1 otherwise.</summary>
-    public float NormalizedTime => current.Length <= 0 ? (current.State is null ? 0 : 1) : current.Time / current.Length;
+    public float NormalizedTime => current.Length <= 0 ? (current.State is null ? 0 : 1) : current.Laps + current.Time / current.Length;
 
     public bool IsPlaying => current.State is not null && (current.Loops || current.Time < current.Length);
 

@@ -31,6 +31,7 @@ public abstract class Renderer : Behaviour, IDrawable
     }
 
     /// <summary>Order within the layer; lower orders draw first.</summary>
+    [Authored]
     public int SortingOrder { get; set; }
 
     /// <summary>The material as assigned, shared with whoever else uses it; null draws with <see cref="BuiltinShaders.WorldSpriteMaterial"/>.</summary>
