@@ -98,7 +98,7 @@ public sealed class ParticleSimulation
         var after = time + dt;
         if (!s.Looping) after = Math.Min(after, s.Duration);
         emitDebt += s.RateOverTime * (after - before);
-        var n = (int)emitDebt;
+        var n = (int)(emitDebt + 1e-4f); // sums of steps fall a hair short of whole counts
         emitDebt -= n;
         n += BurstsBetween(fresh ? -1 : before, after);
         fresh = false;
