@@ -60,7 +60,7 @@ public sealed class Animator : Behaviour, IStepped
         if (s is null) return;
         previous = default;
         current = Enter(s, normalizedTime);
-        Sample();
+        if (Driver is not { IsPlaying: true }) Sample();
     }
 
     /// <summary>Blends from what plays now into another state over <paramref name="duration"/> seconds of the new state's time.</summary>
