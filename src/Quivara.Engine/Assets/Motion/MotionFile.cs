@@ -20,6 +20,7 @@ public static class MotionFile
 
     private static readonly IDeserializer Yaml = new DeserializerBuilder()
         .WithNamingConvention(CamelCaseNamingConvention.Instance)
+        .WithTypeConverter(new NumbersConverter())
         .Build();
 
     /// <summary>Reads YAML text; a wrong field or value throws a <see cref="MotionFormatException"/> with its line.</summary>
