@@ -24,6 +24,7 @@ public abstract class Renderer : Behaviour, IDrawable
     /// <summary>Layer value (see <see cref="SortingLayers"/>); lower layers draw first.</summary>
     public int SortingLayer { get; set; }
 
+    [Authored("sortingLayer")]
     public string SortingLayerName
     {
         get => SortingLayers.NameOf(SortingLayer);
