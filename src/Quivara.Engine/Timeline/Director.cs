@@ -16,6 +16,7 @@ public sealed class Director : Behaviour, IStepped
     private Binding[] bindings = [];
     private float time;
     private bool fresh;
+    private HashSet<TimelineClip>? missing;
 
     [Authored]
     public TimelineAsset? Timeline
@@ -182,7 +183,12 @@ public sealed class Director : Behaviour, IStepped
             var w = Held(track, c, to) ? 1 : c.WeightAt(to);
             if (w <= 0) continue;
             var clip = c.Clip ?? (c.State is { } s ? b.Animator?.Controller?.FindState(s)?.Clip : null);
-            if (clip is null) continue;
+            if (clip is null)
+            {
+                if ((missing ??= new HashSet<TimelineClip>()).Add(c))
+                    GameHost.Current.Log.Error($"timeline {timeline!.Name}: track {track.Name} wants the animator state '{c.State}', which {b.Target!.Name} does not have", SceneObject);
+                continue;
+            }
             var local = LocalTime(c, clip, to);
             b.Sampler ??= new ClipSampler(b.Target!);
             b.Sampler.Sample(clip, local, w);

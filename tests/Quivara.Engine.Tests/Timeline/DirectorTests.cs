@@ -139,12 +139,15 @@ public sealed class DirectorTests
         var timeline = new TimelineAsset { Name = "Bound" };
         timeline.Tracks.Add(Track("show", TrackKind.Activation, "Ghost", new TimelineClip { Start = 0, Duration = 1 }));
         timeline.Tracks.Add(Track("lost", TrackKind.Activation, "Nowhere", new TimelineClip { Start = 0, Duration = 1 }));
+        timeline.Tracks.Add(Track("act", TrackKind.Animation, "Hero", new TimelineClip { Start = 0, Duration = 1, State = "dance" }));
         var (director, door, _, _) = Stage(timeline);
         door.SetActive(false);
         director.Bind("show", door);
         director.Play();
         Assert.True(door.ActiveSelf);
         Assert.Same(door, director.GetBinding("show"));
+        t.Frames(3, Step);
         Assert.Single(errors, e => e.Contains("Nowhere", StringComparison.Ordinal));
+        Assert.Single(errors, e => e.Contains("'dance'", StringComparison.Ordinal));
     }
 }
