@@ -70,6 +70,8 @@ public sealed unsafe class DesktopPlatformTests
         Send(gl, Finger(SDL_EventType.SDL_EVENT_FINGER_MOTION, 9001, 0.5f, 0.25f));
         Assert.Equal(new Vector2(50, 60), input.GetTouch(0).Position);
         Send(gl, Finger(SDL_EventType.SDL_EVENT_FINGER_UP, 9001, 0.5f, 0.25f));
+        Assert.Equal(TouchPhase.Began, input.GetTouch(0).Phase); // down and up in one frame: the end shows next frame
+        gl.Frames();
         Assert.Equal(TouchPhase.Ended, input.GetTouch(0).Phase);
 
         gl.Frames(); // the lifted finger is gone; its number is free again

@@ -19,6 +19,10 @@ public sealed class PackerErrorTests
         { "bundles/d/Pic.svg", "<svg", "bundles/d/Pic.svg:1: not a valid SVG" },
         { "bundles/Upper/x.txt", "x", "bundles/Upper:1: bundle folders are named in lower case: Upper" },
         { "bundles/c/Card.txt", "x", "bundles/c/Card.yaml:1: the bundles already hold an asset named Card (from bundles/c/Card.txt)" },
+        // Motion descriptions: a wrong field, and a named asset that is missing or of the wrong kind.
+        { "bundles/a/Walk.clip.yaml", "loop: true\nlenght: 2\n", "bundles/a/Walk.clip.yaml:2: " },
+        { "bundles/a/Hero.controller.yaml", "states:\n  - { name: idle, clip: Idle }\n", "bundles/a/Hero.controller.yaml:2: no asset named Idle" },
+        { "bundles/a/Sparks.particles.yaml", "rate: 5\ntexture: Card\n", "bundles/a/Sparks.particles.yaml:2: Card is a template; this field takes Texture" },
     };
 
     [Theory]

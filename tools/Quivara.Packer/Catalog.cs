@@ -77,6 +77,10 @@ public sealed class Catalog
         if (t == typeof(AtlasTable)) return [InputKind.Atlas];
         if (t == typeof(Shader)) return [InputKind.Shader];
         if (t == typeof(TextAsset)) return [InputKind.Text, InputKind.Bytes];
+        if (t == typeof(AnimationClip)) return [InputKind.Clip];
+        if (typeof(AnimatorController).IsAssignableFrom(t)) return [InputKind.Controller];
+        if (t == typeof(ParticleEffect)) return [InputKind.Particles];
+        if (t == typeof(TimelineAsset)) return [InputKind.Timeline];
         return null;
     }
 

@@ -112,6 +112,8 @@ public static partial class ContentPacker
                 return AtlasImporter.Import(content, input, d);
             case InputKind.Shader:
                 return [Importers.Shader(content, input)];
+            case InputKind.Clip or InputKind.Controller or InputKind.Particles or InputKind.Timeline:
+                return [MotionImporter.Import(content, input, catalog)];
             default:
                 return [Importers.Raw(content, input)];
         }
@@ -127,6 +129,7 @@ public static partial class ContentPacker
             parts.Add(Stamp.Utf8(f));
             parts.Add(File.ReadAllBytes(Path.Combine(content, f)));
         }
+        if (MotionImporter.IsMotion(input.Kind)) parts.Add(Stamp.Utf8(catalogSignature));
         if (input.Kind == InputKind.Template)
         {
             parts.Add(Stamp.Utf8($"{typesSignature}|{lenient}"));

@@ -60,6 +60,12 @@ public static class ContentScan
             var ext = Path.GetExtension(file).ToLowerInvariant();
             var name = NameOf(root, file);
             InputKind kind;
+            if (MotionImporter.KindOfFile(fileName) is { } motion)
+            {
+                // "Hero.clip.yaml" is the clip "Hero".
+                inputs.Add(new InputAsset { Bundle = bundle, Name = name[..name.LastIndexOf('.')], Kind = motion, Files = [Rel(content, file)], SvgScale = scale });
+                continue;
+            }
             var parts = new List<string> { Rel(content, file) };
             switch (ext)
             {

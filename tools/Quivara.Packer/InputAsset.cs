@@ -10,6 +10,12 @@ public enum InputKind
     Shader = 4,
     Text = 5,
     Bytes = 6,
+
+    /// <summary>Motion descriptions: <c>*.clip.yaml</c>, <c>*.controller.yaml</c>, <c>*.particles.yaml</c>, <c>*.timeline.yaml</c>.</summary>
+    Clip = 7,
+    Controller = 8,
+    Particles = 9,
+    Timeline = 10,
 }
 
 /// <summary>

@@ -19,6 +19,10 @@ public partial class GameManager : Manager
 
     private readonly WaitForEndOfFrame mWait = WaitForEndOfFrame.Instance;
 
+    // Kept for the scripts' view of the manager; nothing in the start-up reads them.
+    public bool initialize;
+    public List<string> downloadFiles = new();
+
     /// <summary>The current game mode, written by the entrances (and by Lua).</summary>
     [LuaExport]
     public static GameMode GMMode { set => Mode.Value.gmMode = value; }

@@ -34,6 +34,10 @@ public static class AssetDecoders
         [AssetKinds.Atlas] = new AtlasDecoder(),
         [AssetKinds.Template] = new TemplateDecoder(),
         [AssetKinds.Shader] = new ShaderDecoder(),
+        [MotionKinds.Clip] = new MotionDecoder(MotionKinds.Clip),
+        [MotionKinds.Controller] = new MotionDecoder(MotionKinds.Controller),
+        [MotionKinds.Particles] = new MotionDecoder(MotionKinds.Particles),
+        [MotionKinds.Timeline] = new MotionDecoder(MotionKinds.Timeline),
     };
 
     private sealed class FuncDecoder(Func<AssetPayload, EngineObject?> create) : IAssetDecoder

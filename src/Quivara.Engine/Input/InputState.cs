@@ -19,6 +19,7 @@ public sealed class InputState
     private readonly List<Touch> touches = new();
     private readonly Dictionary<int, Touch> fingers = new();
     private readonly List<int> endedFingers = new();
+    private readonly Dictionary<int, TouchPhase> deferredEnds = new();
     private readonly StringBuilder typed = new();
     private Vector2 lastMouse;
 
@@ -81,8 +82,13 @@ public sealed class InputState
         foreach (var id in fingers.Keys.ToArray())
         {
             var t = fingers[id];
-            t.Phase = TouchPhase.Stationary;
             t.DeltaPosition = Vector2.Zero;
+            if (deferredEnds.Remove(id, out var end))
+            {
+                t.Phase = end;
+                endedFingers.Add(id);
+            }
+            else t.Phase = TouchPhase.Stationary;
             fingers[id] = t;
         }
         lastMouse = MousePosition;
@@ -132,6 +138,7 @@ public sealed class InputState
     {
         fingers[finger] = new Touch { FingerId = finger, Position = position, Phase = TouchPhase.Began, TapCount = 1 };
         endedFingers.Remove(finger);
+        deferredEnds.Remove(finger);
         RebuildTouches();
     }
 
@@ -150,9 +157,18 @@ public sealed class InputState
         if (!fingers.TryGetValue(finger, out var t)) return;
         t.DeltaPosition += position - t.Position;
         t.Position = position;
-        t.Phase = canceled ? TouchPhase.Canceled : TouchPhase.Ended;
+        if (t.Phase == TouchPhase.Began)
+        {
+            // A tap shorter than a frame: report its beginning now and its end in the next frame, so that
+            // whoever watches for beginnings still sees it.
+            deferredEnds[finger] = canceled ? TouchPhase.Canceled : TouchPhase.Ended;
+        }
+        else
+        {
+            t.Phase = canceled ? TouchPhase.Canceled : TouchPhase.Ended;
+            endedFingers.Add(finger);
+        }
         fingers[finger] = t;
-        endedFingers.Add(finger);
         RebuildTouches();
     }
 

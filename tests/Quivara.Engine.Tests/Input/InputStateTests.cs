@@ -29,6 +29,22 @@ public sealed class InputStateTests
     }
 
     [Fact]
+    public void ATapShorterThanAFrameBeginsInOneFrameAndEndsInTheNext()
+    {
+        using var t = new TestHost();
+        var input = t.Host.Input;
+        t.Frames();
+        input.TouchBegan(1, new Vector2(5, 5));
+        input.TouchEnded(1, new Vector2(6, 5), canceled: false);
+        Assert.Equal(TouchPhase.Began, input.GetTouch(0).Phase);
+        t.Frames();
+        Assert.Equal(TouchPhase.Ended, input.GetTouch(0).Phase);
+        Assert.Equal(new Vector2(6, 5), input.GetTouch(0).Position);
+        t.Frames();
+        Assert.Equal(0, input.TouchCount);
+    }
+
+    [Fact]
     public void WithMultiTouchOffOnlyTheLowestFingerIsReported()
     {
         using var t = new TestHost();
@@ -38,7 +54,7 @@ public sealed class InputStateTests
         input.TouchBegan(1, Vector2.Zero);
         input.TouchBegan(2, Vector2.Zero);
         input.TouchEnded(1, Vector2.Zero, false);
-        t.Frames();
+        t.Frames(2); // a tap within one frame ends in the next
         // The freed slot of the first finger is taken by the third; the second is still the one reported.
         input.TouchBegan(3, Vector2.Zero);
         Assert.Equal(2, Assert.Single(input.Touches).FingerId);

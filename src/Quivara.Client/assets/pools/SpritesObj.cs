@@ -1,8 +1,6 @@
 using Quivara.Engine;
-using Quivara.Lua;
 
 /// <summary>The pool manager's sprite holder. It keeps no sprites: its map stays empty and only reports repeats.</summary>
-[LuaExport]
 public sealed class SpritesObj : Behaviour
 {
     private readonly Dictionary<string, Sprite> mSpriteDict = new(StringComparer.Ordinal);

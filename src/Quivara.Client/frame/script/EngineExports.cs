@@ -33,6 +33,7 @@ public static class EngineExports
         list.Add<UIEvent<float>>("UIEventFloat", "").Members<UIEvent<float>>("AddListener", "RemoveAllListeners", "Invoke");
         list.Add<UIEvent<bool>>("UIEventBool", "").Members<UIEvent<bool>>("AddListener", "RemoveAllListeners", "Invoke");
         list.Add<Template>(ns: "").Members<Template>("Instantiate");
+        list.Add<InputField>(ns: "").Members<InputField>("Text");
         list.Add<Camera>(ns: "").Members<Camera>("Depth", "Orthographic", "OrthographicSize", "WorldToScreenPoint", "ScreenToWorldPoint");
         list.Add<RuntimePlatform>(ns: "");
         list.Add(typeof(Screen), ns: "").Members(typeof(Screen), "Width", "Height");

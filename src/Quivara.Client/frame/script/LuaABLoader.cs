@@ -32,8 +32,8 @@ public sealed class LuaABLoader : Behaviour
     public static void init(LuaLoader loader, LuaABLoaderInitFinish? finish, LuaABLoaderInitProgress? progress)
     {
         var statics = Running.Value;
-        statics.Finish = finish;
-        statics.Progress = progress;
+        statics.mCallBack = finish;
+        statics.mCallBackProgress = progress;
         var go = new SceneObject("LuaABLoader");
         var me = go.AddComponent<LuaABLoader>();
         statics.Loader = me;
@@ -79,9 +79,9 @@ public sealed class LuaABLoader : Behaviour
     {
         count++;
         if (state == InitState.InitFinish) return;
-        statics.Progress?.Invoke((float)count / listed);
+        statics.mCallBackProgress?.Invoke((float)count / listed);
         if (count != listed) return;
-        statics.Finish?.Invoke();
+        statics.mCallBack?.Invoke();
         state = InitState.InitFinish;
         Destroy(loader.SceneObject);
         statics.Clear();
@@ -94,16 +94,16 @@ public sealed class LuaABLoader : Behaviour
 
         public LuaPCLoader? PCLoader { get; set; }
 
-        public LuaABLoaderInitFinish? Finish { get; set; }
+        public LuaABLoaderInitFinish? mCallBack { get; set; }
 
-        public LuaABLoaderInitProgress? Progress { get; set; }
+        public LuaABLoaderInitProgress? mCallBackProgress { get; set; }
 
         public void Clear()
         {
             Loader = null;
             PCLoader = null;
-            Finish = null;
-            Progress = null;
+            mCallBack = null;
+            mCallBackProgress = null;
         }
     }
 }

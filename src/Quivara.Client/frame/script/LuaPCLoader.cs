@@ -24,8 +24,8 @@ public sealed class LuaPCLoader : Behaviour
     public static void init(LuaLoader loader, LuaABLoaderInitFinish? finish, LuaABLoaderInitProgress? progress)
     {
         var statics = Running.Value;
-        statics.Finish = finish;
-        statics.Progress = progress;
+        statics.mCallBack = finish;
+        statics.mCallBackProgress = progress;
         var go = new SceneObject("LuaPCLoader");
         var me = go.AddComponent<LuaPCLoader>();
         statics.PCLoader = me;

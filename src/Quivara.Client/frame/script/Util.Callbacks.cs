@@ -29,6 +29,50 @@ public static partial class Util
     [LuaExport]
     public static void PlayTimeLine(object? director) => GameHost.Current.Time.TimeScale = 1;
 
+    /// <summary>
+    /// Makes the tween's completion call the Lua function once and release it; the tween's completion callback is
+    /// then cleared, so a tween played again calls nothing.
+    /// </summary>
+    [LuaExport]
+    public static void TweenerOnComplete(Tween tween, LuaFunction? func)
+    {
+        var once = new OneShot(func);
+        tween.OnComplete(() =>
+        {
+            tween.OnComplete(null);
+            once.Run();
+        });
+    }
+
+    /// <summary>
+    /// Calls the Lua function, with no arguments, at every end of edit of the field until
+    /// <see cref="RomoveOnEndEdit"/>. A field takes one such function: a second one is an error.
+    /// </summary>
+    [LuaExport]
+    public static void AddOnEndEdit(InputField inputField, LuaFunction func)
+    {
+        var releaseDic = Callbacks.Value.ReleaseDic;
+        if (!releaseDic.TryAdd(inputField.InstanceId, func))
+        {
+            func.Dispose();
+            throw new InvalidOperationException($"the input field {inputField.SceneObject.Name} has an end-of-edit function already");
+        }
+        inputField.OnEndEdit.AddListener(_ =>
+        {
+            if (func.IsAlive) func.Call();
+        });
+    }
+
+    /// <summary>Releases the field's end-of-edit function and removes every end-of-edit listener; a field without one is an error.</summary>
+    [LuaExport]
+    public static void RomoveOnEndEdit(InputField inputField)
+    {
+        if (!Callbacks.Value.ReleaseDic.Remove(inputField.InstanceId, out var func))
+            throw new InvalidOperationException($"the input field {inputField.SceneObject.Name} has no end-of-edit function");
+        func.Dispose();
+        inputField.OnEndEdit.RemoveAllListeners();
+    }
+
     /// <summary>A list of texts kept for scripts that read it; nothing in the game does.</summary>
     public static List<string> luaPaths => Callbacks.Value.LuaPaths;
 
@@ -54,5 +98,8 @@ public static partial class Util
         public Action? Act { get; set; }
 
         public List<string> LuaPaths { get; } = new();
+
+        /// <summary>The end-of-edit function of each input field, by the field's instance id.</summary>
+        public Dictionary<int, LuaFunction> ReleaseDic { get; } = new();
     }
 }

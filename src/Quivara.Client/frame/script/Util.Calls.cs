@@ -68,7 +68,7 @@ public static partial class Util
         var mgr = Lua;
         if (mgr is null) return null;
         var name = typeof(T).Name + LuaCallNames.ExcelSuffix;
-        using var row = mgr.Lua?.FindTable(LuaCallNames.ExcelPath(typeof(T).Name, id));
+        using var row = mgr.GetTable(LuaCallNames.ExcelPath(typeof(T).Name, id));
         if (row is null)
         {
             LogUtil.LogError("无法获取" + name + "的" + id.ToString(CultureInfo.InvariantCulture) + "的数据，请检查是否存在该表或id");

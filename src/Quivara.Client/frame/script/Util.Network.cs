@@ -42,7 +42,7 @@ public static partial class Util
     public static string HostToIP(string host)
     {
         var ip = ResolveHostNameToIP(host, out var af);
-        GameHost.Current.Log.Info("GetIP: " + ip + " af: " + af.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        LogResolved(ip, af);
         return ip;
     }
 
@@ -68,7 +68,9 @@ public static partial class Util
         var pollMs = Math.Max(1, (int)(delta * 1000));
         try
         {
-            var ip = await Task.Run(() => HostToIPQuiet(address)).ConfigureAwait(true);
+            // The lookup blocks, so it runs on a pool thread; its log line is written back here, where the host is.
+            var (ip, af) = await Task.Run(() => (ResolveHostNameToIP(address, out var family), family)).ConfigureAwait(true);
+            LogResolved(ip, af);
             LogUtil.Log("ip: " + ip);
             if (ip.Length == 0)
             {
@@ -108,7 +110,8 @@ public static partial class Util
     [LuaExport]
     public static long GetSequenceNextId() => (Ids.Value.Generator ??= new SequenceIdGenerator(1, 1, 0, GameHost.Current.Time.Clock)).NextId();
 
-    private static string HostToIPQuiet(string host) => ResolveHostNameToIP(host, out _);
+    private static void LogResolved(string ip, int af) =>
+        GameHost.Current.Log.Info("GetIP: " + ip + " af: " + af.ToString(System.Globalization.CultureInfo.InvariantCulture));
 
     private static string FullIPv6(byte[] b)
     {

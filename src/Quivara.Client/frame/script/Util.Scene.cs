@@ -38,6 +38,11 @@ public static partial class Util
         Resources.UnloadUnusedAssets();
     }
 
+    /// <summary>Keeps a UI element over a world object: its follow component, added when missing, gets the camera, the target and the once flag.</summary>
+    [LuaExport]
+    public static void SetFollowUI(Camera camera, SceneObject target, RectTransform rectSelf, bool isOnce) =>
+        rectSelf.SceneObject.GetOrAddComponent<UIFollowTarget>().SetData(camera, target, isOnce);
+
     [LuaExport]
     public static void CopyToClipboard(string str) => Clipboard.Text = str;
 
@@ -67,6 +72,37 @@ public static partial class Util
         var x = a.X;
         var y = b.Y;
         return new RectF(x, y, MathF.Abs(b.X - x), MathF.Abs(a.Y - y));
+    }
+
+    /// <summary>
+    /// A picture of a UI rectangle as the camera sees it: the camera draws once into the render texture, and the
+    /// rectangle's pixels are read back from it. Texture coordinates start at the bottom here, so the rectangle
+    /// is read as it stands.
+    /// </summary>
+    [LuaExport]
+    public static Texture2D GetScreenShotTexture2D(RenderTexture renderTexture, Camera camera, RectTransform rectTransform)
+    {
+        var rect = GetWorldToScreenRect(camera, rectTransform);
+        var previous = RenderTexture.Active;
+        camera.TargetTexture = renderTexture;
+        camera.Render();
+        RenderTexture.Active = renderTexture;
+        var picture = new Texture2D((int)rect.Width, (int)rect.Height);
+        picture.ReadPixels(rect, 0, 0);
+        picture.Apply();
+        RenderTexture.Active = previous;
+        camera.TargetTexture = null;
+        return picture;
+    }
+
+    /// <summary>Draws the camera once into the render texture, then lets it draw to its own target again.</summary>
+    [LuaExport]
+    public static void CameraRenderTexture(Camera? camera, RenderTexture? renderTexture)
+    {
+        if (!EngineObject.Alive(camera) || !EngineObject.Alive(renderTexture)) return;
+        camera!.TargetTexture = renderTexture;
+        camera.Render();
+        camera.TargetTexture = null;
     }
 
     /// <summary>The device memory in megabytes.</summary>

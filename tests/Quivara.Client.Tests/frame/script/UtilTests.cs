@@ -92,6 +92,7 @@ public sealed class UtilTests
         Assert.Equal((60, ""), (Util.GetLuaExcel<Row_Test>(6)!.id, Util.GetLuaExcel<Row_Test>(6)!.cells));
         Assert.Null(Util.GetLuaExcel<Row_Test>(9));
         Assert.Contains("无法获取Row_Test_Xls的9的数据，请检查是否存在该表或id", h.Messages(LogLevel.Error));
+        Assert.Contains("Lua table Row_Test_Xls.xls.9 not exists", h.Messages(LogLevel.Warning));
         Assert.Null(Util.GetLuaTable("Nothing.Here"));
         Assert.Contains("无法获取Nothing.Here的数据", h.Messages(LogLevel.Error));
     }
@@ -113,6 +114,40 @@ public sealed class UtilTests
     }
 
     [Fact]
+    public void ATweensCompletionCallsLuaOnceEvenWhenTheTweenPlaysAgain()
+    {
+        using var h = new ScriptHost();
+        var value = 0f;
+        var tween = Tween.To(() => value, v => value = v, 1, 0.5f).SetAutoKill(false);
+        var f = (LuaFunction)h.Lua.DoString("done = 0; return function() done = done + 1 end")![0]!;
+        Util.TweenerOnComplete(tween, f);
+        h.Test.Frames(2, 0.5);
+        tween.Restart();
+        h.Test.Frames(2, 0.5);
+        Assert.Equal(1f, value);
+        Assert.Equal(1.0, h.Lua.DoString("return done")![0]);
+        Assert.False(f.IsAlive);
+    }
+
+    [Fact]
+    public void EndOfEditCallsLuaEachTimeUntilRemoved()
+    {
+        using var h = new ScriptHost();
+        var field = new SceneObject("Name").AddComponent<InputField>();
+        LuaFunction Fn(string code) => (LuaFunction)h.Lua.DoString(code)![0]!;
+        var f = Fn("edits = 0; return function() edits = edits + 1 end");
+        Util.AddOnEndEdit(field, f);
+        field.OnEndEdit.Invoke("a");
+        field.OnEndEdit.Invoke("b");
+        Assert.Throws<InvalidOperationException>(() => Util.AddOnEndEdit(field, Fn("return function() edits = 100 end")));
+        Util.RomoveOnEndEdit(field);
+        field.OnEndEdit.Invoke("c");
+        Assert.Equal(2.0, h.Lua.DoString("return edits")![0]);
+        Assert.False(f.IsAlive);
+        Assert.Throws<InvalidOperationException>(() => Util.RomoveOnEndEdit(field));
+    }
+
+    [Fact]
     public void SceneHelpersFindPathsClearChildrenAndMeasureBoxes()
     {
         using var h = new ScriptHost();
@@ -131,6 +166,19 @@ public sealed class UtilTests
         Util.ClearChild(root.Transform);
         h.Test.Frames();
         Assert.False(a.Exists);
+    }
+
+    [Fact]
+    public void AFollowingElementKeepsOneFollowComponent()
+    {
+        using var h = new ScriptHost();
+        var camera = new SceneObject("Cam").AddComponent<Camera>();
+        var (first, second) = (new SceneObject("A"), new SceneObject("B"));
+        var label = new SceneObject("Label", rect: true);
+        Util.SetFollowUI(camera, first, label.RectTransform!, false);
+        Util.SetFollowUI(camera, second, label.RectTransform!, true);
+        var follow = Assert.Single(label.GetComponents<UIFollowTarget>());
+        Assert.Equal((camera, second, true), (follow.mCamera, follow.mTarget, follow.mIsOnce));
     }
 
     [Fact]

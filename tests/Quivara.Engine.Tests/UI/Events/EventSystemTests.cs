@@ -143,7 +143,9 @@ public sealed class EventSystemTests
         Assert.Equal(new[] { "right:up", "right:click1", "right:drop", "right:end", "right:exit" }, rig.Take());
 
         // A tap that begins and ends within one frame still presses and clicks.
+        // (the end is reported in the next frame, so the beginning is seen first).
         rig.Input(i => { i.TouchBegan(3, new Vector2(50, 50)); i.TouchEnded(3, new Vector2(50, 50), false); });
+        rig.Input(_ => { });
         Assert.Equal(new[] { "left:enter", "left:down", "left:up", "left:click1", "left:exit" }, rig.Take());
     }
 
