@@ -87,7 +87,8 @@ public sealed class HttpClientTests
         Assert.Equal(["hide", "e" + (replies.Count - 1).ToString(System.Globalization.CultureInfo.InvariantCulture)], log[^2..]);
         Assert.Single(log, "hide");
         Assert.Equal(0, UINetWaitingCtrl.Instance.OtherCount);
-        var errors = log.Where(e => e[0] == 'e').Select(e => int.Parse(e[1..], System.Globalization.CultureInfo.InvariantCulture)).ToList();
+        // A mutated body may hold the log's separator, so only whole error entries count.
+        var errors = log.Where(e => e.Length > 1 && e[0] == 'e' && e[1..].All(char.IsAsciiDigit)).Select(e => int.Parse(e[1..], System.Globalization.CultureInfo.InvariantCulture)).ToList();
         Assert.Equal(errors.Distinct().Count(), errors.Count);
         Assert.All(Enumerable.Range(0, cuts), id => Assert.Contains(id, errors));
         Assert.Contains(replies.Count - 1, errors);
