@@ -34,6 +34,8 @@ public static class AssetDecoders
         [AssetKinds.Atlas] = new AtlasDecoder(),
         [AssetKinds.Template] = new TemplateDecoder(),
         [AssetKinds.Shader] = new ShaderDecoder(),
+        [SkeletonFormat.Kind] = new SkeletonDecoder(),
+        [ModelFormat.Kind] = new ModelDecoder(),
     };
 
     private sealed class FuncDecoder(Func<AssetPayload, EngineObject?> create) : IAssetDecoder
