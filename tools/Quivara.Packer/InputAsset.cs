@@ -10,6 +10,8 @@ public enum InputKind
     Shader = 4,
     Text = 5,
     Bytes = 6,
+    Skeleton = 7,
+    Model = 8,
 }
 
 /// <summary>
