@@ -63,7 +63,7 @@ public static class ModelFormat
             var max = SkeletonFormat.Num(p, "max", 1);
             if (!(max > min)) throw new FormatException($"parameter {pn}: max must be above min");
             paramIndex[pn] = parameters.Count;
-            parameters.Add(new ModelParameter { Name = pn, Index = parameters.Count, Min = min, Max = max, Default = Math.Clamp(SkeletonFormat.Num(p, "default", min), min, max) });
+            parameters.Add(new ModelParameter { Name = pn, Index = parameters.Count, Min = min, Max = max, Default = Math.Clamp(SkeletonFormat.Num(p, "default", 0), min, max) });
         }
         var bindings = new List<ModelBinding>();
         foreach (var b in SkeletonFormat.Array(root, "bindings"))

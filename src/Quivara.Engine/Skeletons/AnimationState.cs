@@ -137,6 +137,7 @@ public sealed class AnimationState
                 Raise(e, Kind.End);
                 Raise(next, Kind.Start);
                 next.TrackTime = over;
+                next.MixTime = over;
                 Advance(next, 0, over);
             }
         }
