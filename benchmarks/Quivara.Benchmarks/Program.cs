@@ -7,6 +7,7 @@ public static class Program
     {
         ["engine"] = EngineBench.Run,
         ["lua"] = LuaBench.Run,
+        ["motion"] = MotionBench.Run,
     };
 
     public static int Main(string[] args)

@@ -38,9 +38,17 @@ public static class ModelFormat
             if (SkeletonFormat.Str(d, "mask", dn) is { } mn) pending.Add((index, mn));
             drawables.Add(new ModelDrawableData
             {
-                Name = dn, Index = index, Sprite = sprite, Parent = parent, X = SkeletonFormat.Num(d, "x", 0), Y = SkeletonFormat.Num(d, "y", 0),
-                Rotation = SkeletonFormat.Num(d, "rotation", 0), Scale = SkeletonFormat.Num(d, "scale", 1), Order = (int)SkeletonFormat.Num(d, "order", index),
-                Opacity = SkeletonFormat.Num(d, "opacity", 1), Grid = grid,
+                Name = dn,
+                Index = index,
+                Sprite = sprite,
+                Parent = parent,
+                X = SkeletonFormat.Num(d, "x", 0),
+                Y = SkeletonFormat.Num(d, "y", 0),
+                Rotation = SkeletonFormat.Num(d, "rotation", 0),
+                Scale = SkeletonFormat.Num(d, "scale", 1),
+                Order = (int)SkeletonFormat.Num(d, "order", index),
+                Opacity = SkeletonFormat.Num(d, "opacity", 1),
+                Grid = grid,
             });
             byName[dn] = index;
         }
@@ -50,8 +58,18 @@ public static class ModelFormat
             var d = drawables[i];
             drawables[i] = new ModelDrawableData
             {
-                Name = d.Name, Index = d.Index, Sprite = d.Sprite, Parent = d.Parent, X = d.X, Y = d.Y, Rotation = d.Rotation, Scale = d.Scale,
-                Order = d.Order, Opacity = d.Opacity, Grid = 1, Mask = m,
+                Name = d.Name,
+                Index = d.Index,
+                Sprite = d.Sprite,
+                Parent = d.Parent,
+                X = d.X,
+                Y = d.Y,
+                Rotation = d.Rotation,
+                Scale = d.Scale,
+                Order = d.Order,
+                Opacity = d.Opacity,
+                Grid = 1,
+                Mask = m,
             };
         }
         var parameters = new List<ModelParameter>();

@@ -35,8 +35,14 @@ public static class SkeletonFormat
             if (byName.ContainsKey(bn)) throw new FormatException($"bone {bn} is defined twice");
             var d = new BoneData
             {
-                Name = bn, Index = bones.Count, Parent = parent, X = Num(b, "x", 0), Y = Num(b, "y", 0), Rotation = Num(b, "rotation", 0),
-                ScaleX = Num(b, "scaleX", Num(b, "scale", 1)), ScaleY = Num(b, "scaleY", Num(b, "scale", 1)),
+                Name = bn,
+                Index = bones.Count,
+                Parent = parent,
+                X = Num(b, "x", 0),
+                Y = Num(b, "y", 0),
+                Rotation = Num(b, "rotation", 0),
+                ScaleX = Num(b, "scaleX", Num(b, "scale", 1)),
+                ScaleY = Num(b, "scaleY", Num(b, "scale", 1)),
             };
             bones.Add(d);
             byName[bn] = d;
@@ -154,7 +160,8 @@ public static class SkeletonFormat
                 if (k.Count < 2) throw new FormatException($"{where} events: expected [time, name, value?]");
                 var ev = new SkeletonEvent
                 {
-                    Time = k[0].GetSingle(), Name = k[1].GetString() ?? "",
+                    Time = k[0].GetSingle(),
+                    Name = k[1].GetString() ?? "",
                     Int = k.Count > 2 && k[2].ValueKind == JsonValueKind.Number ? (int)k[2].GetDouble() : 0,
                     Float = k.Count > 2 && k[2].ValueKind == JsonValueKind.Number ? k[2].GetSingle() : 0,
                     String = k.Count > 2 && k[2].ValueKind == JsonValueKind.String ? k[2].GetString() : null,
