@@ -6,7 +6,7 @@ using Quivara.Engine;
 namespace Quivara;
 
 /// <summary>What the command line asked for, with the defaults filled in.</summary>
-internal sealed record LaunchOptions(string DataFolder, Vector2Int Size, string? Scene, string ContentFolder)
+internal sealed record LaunchOptions(string DataFolder, Vector2Int Size, string? Scene, string ContentFolder, IReadOnlyList<string> Api)
 {
     public const int MaxSide = 16384;
 
@@ -27,14 +27,21 @@ internal sealed record LaunchOptions(string DataFolder, Vector2Int Size, string?
         size.Validators.Add(CheckSize);
         var scene = new Option<string>("--scene") { Description = "The scene to open first", HelpName = "NAME" };
         var content = new Option<string>("--content") { Description = "The packaged content folder", HelpName = "DIR" };
-        var root = new RootCommand("Quivara, an online role-playing game") { data, size, scene, content };
+        var api = new Option<string[]>("--api")
+        {
+            Description = "An API base address for the platform to hand out; repeat for more",
+            HelpName = "URL",
+            DefaultValueFactory = _ => [],
+        };
+        var root = new RootCommand("Quivara, an online role-playing game") { data, size, scene, content, api };
 
         LaunchOptions? chosen = null;
         root.SetAction(r => chosen = new LaunchOptions(
             Path.GetFullPath(r.GetValue(data) ?? DefaultDataFolder()),
             TryParseSize(r.GetValue(size) ?? "", out var s) ? s : default,
             r.GetValue(scene),
-            Path.GetFullPath(r.GetValue(content) ?? Path.Combine(AppContext.BaseDirectory, "content"))));
+            Path.GetFullPath(r.GetValue(content) ?? Path.Combine(AppContext.BaseDirectory, "content")),
+            r.GetValue(api) ?? []));
 
         var result = root.Parse(args);
         if (result.Errors.Count > 0) return new Outcome(result.Errors[0].Message, 2);

@@ -1,6 +1,7 @@
 using System.Runtime.InteropServices;
 using Quivara.Desktop;
 using Quivara.Engine;
+using Quivara.Sdk;
 
 namespace Quivara;
 
@@ -83,7 +84,10 @@ public static class Program
 
         try
         {
+            new DesktopSdk(DesktopSdkSettings.Load(options.DataFolder, options.Api)).Install(host);
+            // A named scene is opened on its own; otherwise the game starts at its entrance.
             if (options.Scene is { } scene) host.Scenes.LoadScene(scene);
+            else new SceneObject("Entrance").AddComponent<GameEntranceMono>();
             host.Run();
             return 0;
         }

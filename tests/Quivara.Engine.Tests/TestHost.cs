@@ -10,6 +10,10 @@ public sealed class TestHost : IDisposable
         Clock = new FakeTimeProvider(DateTimeOffset.UnixEpoch);
         Platform = new HeadlessPlatform(width, height, graphics);
         Host = new GameHost(new HostOptions { Platform = Platform, Clock = Clock, Random = new Random(1) });
+        Host.Log.MessageLogged += e =>
+        {
+            lock (Logged) Logged.Add(e);
+        };
     }
 
     public FakeTimeProvider Clock { get; }
@@ -18,6 +22,7 @@ public sealed class TestHost : IDisposable
 
     public GameHost Host { get; }
 
+    /// <summary>Every entry of the host's log, in order.</summary>
     public List<LogEntry> Logged { get; } = new();
 
     /// <summary>Runs frames, each <paramref name="step"/> seconds apart.</summary>

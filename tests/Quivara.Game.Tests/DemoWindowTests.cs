@@ -21,7 +21,9 @@ public sealed class DemoWindowTests
         var errors = new List<string>();
         host.Log.AddSink(e => { if (e.Level >= LogLevel.Error) errors.Add(Log.Format(e)); });
         ContentPaths.PackagedRoot = Content.Folder;
-        ContentPaths.DataRoot = Directory.CreateTempSubdirectory("quivara-demo").FullName;
+        var data = Directory.CreateTempSubdirectory("quivara-demo");
+        using var cleanup = new Cleanup(data);
+        ContentPaths.DataRoot = data.FullName;
 
         Assert.True(host.Scenes.LoadScene("Demo"));
         Frames(host, 10);
@@ -98,6 +100,11 @@ public sealed class DemoWindowTests
         Assert.True(p.WaitForExit(TimeSpan.FromSeconds(20)), "xdotool hung");
         Assert.True(p.ExitCode == 0, $"xdotool {string.Join(' ', args)}: {p.StandardError.ReadToEnd()}");
         return output;
+    }
+
+    private sealed class Cleanup(DirectoryInfo folder) : IDisposable
+    {
+        public void Dispose() => folder.Delete(recursive: true);
     }
 
     private sealed class Shot(Texture2D texture) : IDisposable

@@ -26,7 +26,7 @@ public sealed partial class ProgramTests : IDisposable
     {
         var (code, output, error) = RunInProcess("--help");
         Assert.Equal(0, code);
-        foreach (var option in new[] { "--data", "--size", "--scene", "--content" }) Assert.Contains(option, output);
+        foreach (var option in new[] { "--data", "--size", "--scene", "--content", "--api" }) Assert.Contains(option, output);
         Assert.Empty(error);
     }
 

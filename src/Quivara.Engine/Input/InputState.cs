@@ -32,7 +32,7 @@ public sealed class InputState
     /// <summary>Whether mouse presses also make the first touch.</summary>
     public bool SimulateTouchWithMouse { get; set; } = true;
 
-    /// <summary>When off, only the first finger is reported.</summary>
+    /// <summary>When off, only the finger with the lowest id (the mouse, while it is down) is reported.</summary>
     public bool MultiTouchEnabled { get; set; } = true;
 
     /// <summary>Gravity-relative tilt, in units of g.</summary>
@@ -172,11 +172,9 @@ public sealed class InputState
     private void RebuildTouches()
     {
         touches.Clear();
-        foreach (var t in fingers.Values)
-        {
-            touches.Add(t);
-            if (!MultiTouchEnabled) break;
-        }
+        foreach (var t in fingers.Values) touches.Add(t);
         touches.Sort(static (a, b) => a.FingerId.CompareTo(b.FingerId));
+        // The map's order is not the order of the fingers, so the one reported is chosen only after sorting.
+        if (!MultiTouchEnabled && touches.Count > 1) touches.RemoveRange(1, touches.Count - 1);
     }
 }

@@ -5,20 +5,20 @@ public sealed class OverlaySkin
 {
     public OverlayStyle Label { get; set; } = new() { WordWrap = true };
 
-    public OverlayStyle Box { get; set; } = new() { Background = new Color(0, 0, 0, 0.6f), Alignment = OverlayAlignment.UpperCenter };
+    public OverlayStyle Box { get; set; } = new() { Background = new Color(0, 0, 0, 0.6f), Alignment = Alignment.UpperCenter };
 
     public OverlayStyle Button { get; set; } = new()
     {
         Background = new Color(0.24f, 0.25f, 0.29f, 0.92f),
         ActiveBackground = new Color(0.38f, 0.42f, 0.52f, 0.96f),
-        Alignment = OverlayAlignment.MiddleCenter,
+        Alignment = Alignment.MiddleCenter,
         Padding = 4,
     };
 
     public OverlayStyle Window { get; set; } = new()
     {
         Background = new Color(0.1f, 0.1f, 0.12f, 0.9f),
-        Alignment = OverlayAlignment.UpperCenter,
+        Alignment = Alignment.UpperCenter,
         Padding = 4,
     };
 

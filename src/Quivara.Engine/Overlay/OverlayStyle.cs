@@ -26,7 +26,7 @@ public sealed class OverlayStyle
     /// <summary>Background while pressed, or when selected in a toolbar.</summary>
     public Color ActiveBackground { get; set; } = Color.Clear;
 
-    public OverlayAlignment Alignment { get; set; } = OverlayAlignment.UpperLeft;
+    public Alignment Alignment { get; set; } = Alignment.UpperLeft;
 
     /// <summary>Breaks text into lines that fit the rectangle's width.</summary>
     public bool WordWrap { get; set; }

@@ -12,25 +12,34 @@ public enum CameraClear
 /// <summary>A view of the world, perspective or orthographic, looking along its transform's +z.</summary>
 public sealed partial class Camera : Behaviour
 {
+    [Authored]
     public float Depth { get; set; }
 
     /// <summary>Layers drawn, one bit per layer.</summary>
+    [Authored]
     public int CullingMask { get; set; } = -1;
 
+    [Authored]
     public bool Orthographic { get; set; }
 
     /// <summary>Half the view's height in world units, when orthographic.</summary>
+    [Authored]
     public float OrthographicSize { get; set; } = 5;
 
     /// <summary>Vertical field of view in degrees, when perspective.</summary>
+    [Authored]
     public float FieldOfView { get; set; } = 60;
 
+    [Authored]
     public float NearClip { get; set; } = 0.3f;
 
+    [Authored]
     public float FarClip { get; set; } = 1000;
 
+    [Authored]
     public CameraClear ClearFlags { get; set; } = CameraClear.Color;
 
+    [Authored]
     public Color BackgroundColor { get; set; } = new(0.1f, 0.1f, 0.12f);
 
     /// <summary>Normalised viewport rectangle on its target.</summary>

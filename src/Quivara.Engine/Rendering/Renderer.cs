@@ -24,6 +24,7 @@ public abstract class Renderer : Behaviour, IDrawable
     /// <summary>Layer value (see <see cref="SortingLayers"/>); lower layers draw first.</summary>
     public int SortingLayer { get; set; }
 
+    [Authored("sortingLayer")]
     public string SortingLayerName
     {
         get => SortingLayers.NameOf(SortingLayer);
@@ -31,6 +32,7 @@ public abstract class Renderer : Behaviour, IDrawable
     }
 
     /// <summary>Order within the layer; lower orders draw first.</summary>
+    [Authored]
     public int SortingOrder { get; set; }
 
     /// <summary>The material as assigned, shared with whoever else uses it; null draws with <see cref="BuiltinShaders.WorldSpriteMaterial"/>.</summary>

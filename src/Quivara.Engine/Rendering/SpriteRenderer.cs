@@ -18,12 +18,14 @@ public sealed class SpriteRenderer : Renderer
     private int localCount;
     private int localIndexCount;
 
+    [Authored]
     public Sprite? Sprite
     {
         get => sprite;
         set => Set(ref sprite, value);
     }
 
+    [Authored]
     public Color Color
     {
         get => color;
@@ -31,18 +33,21 @@ public sealed class SpriteRenderer : Renderer
     }
 
     /// <summary>Mirrors the picture about its pivot, left to right.</summary>
+    [Authored]
     public bool FlipX
     {
         get => flipX;
         set => Set(ref flipX, value);
     }
 
+    [Authored]
     public bool FlipY
     {
         get => flipY;
         set => Set(ref flipY, value);
     }
 
+    [Authored]
     public SpriteDrawMode DrawMode
     {
         get => drawMode;
@@ -50,6 +55,7 @@ public sealed class SpriteRenderer : Renderer
     }
 
     /// <summary>Drawn size in local units when sliced.</summary>
+    [Authored]
     public Vector2 Size
     {
         get => size;

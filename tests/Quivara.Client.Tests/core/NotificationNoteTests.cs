@@ -22,4 +22,23 @@ public sealed class NotificationNoteTests
         t.Frames(2, 0.25);
         Assert.False(o.ActiveSelf);
     }
+
+    [Fact]
+    public void PushCopiesTheTemplateUnderTheCentreWithTheText()
+    {
+        using var t = new TestHost();
+        var template = new SceneObject("tpl");
+        new SceneObject("Note").Transform.SetParent(template.Transform, false);
+        template.Transform.Find("Note")!.SceneObject.AddComponent<Text>();
+        template.SetActive(false);
+        var centre = new SceneObject("centre").AddComponent<NotificationCenter>();
+        centre.ObjNote = template;
+
+        centre.Push("saved");
+
+        var note = Assert.Single(centre.Transform.Children).SceneObject;
+        Assert.True(note.ActiveSelf);
+        Assert.Equal("saved", note.Transform.Find("Note")!.SceneObject.GetComponent<Text>()!.Value);
+        Assert.Equal("", template.Transform.Find("Note")!.SceneObject.GetComponent<Text>()!.Value);
+    }
 }

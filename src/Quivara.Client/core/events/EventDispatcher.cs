@@ -1,3 +1,5 @@
+using Quivara.Lua;
+
 namespace Tamsel.Events;
 
 /// <summary>
@@ -24,7 +26,7 @@ public class EventDispatcher : IEventDispatcher
             list = new List<EventListener>();
             mListeners[type] = list;
         }
-        if (!list.Contains(listener)) list.Add(listener);
+        if (IndexOf(list, listener) < 0) list.Add(listener);
     }
 
     public virtual void DispatchEvent(Event evt)
@@ -43,7 +45,7 @@ public class EventDispatcher : IEventDispatcher
     }
 
     public virtual bool HasEventListener(string type, EventListener listener) =>
-        mListeners is not null && mListeners.TryGetValue(type, out var list) && list.Contains(listener);
+        mListeners is not null && mListeners.TryGetValue(type, out var list) && IndexOf(list, listener) >= 0;
 
     public virtual void RemoveEventListenerByName(string type) => mListeners?.Remove(type);
 
@@ -60,8 +62,28 @@ public class EventDispatcher : IEventDispatcher
     public virtual void RemoveEventListener(string type, EventListener listener)
     {
         // The emptied list stays under its type.
-        if (mListeners is not null && mListeners.TryGetValue(type, out var list)) list.Remove(listener);
+        if (mListeners is null || !mListeners.TryGetValue(type, out var list)) return;
+        var i = IndexOf(list, listener);
+        if (i >= 0) list.RemoveAt(i);
     }
 
     public virtual void RemoveAllEventListeners() => mListeners?.Clear();
+
+    private static int IndexOf(List<EventListener> list, EventListener listener)
+    {
+        for (var i = 0; i < list.Count; i++)
+            if (Same(list[i], listener)) return i;
+        return -1;
+    }
+
+    /// <summary>
+    /// Same method on the same target. A script function is turned into a new callback each time a script passes
+    /// it, so two callbacks made from one script function are the same listener too.
+    /// </summary>
+    private static bool Same(EventListener a, EventListener b)
+    {
+        if (a == b) return true;
+        if (LuaDelegates.FunctionOf(a) is not { } fa || LuaDelegates.FunctionOf(b) is not { } fb) return false;
+        return ReferenceEquals(fa.State, fb.State) && fa.State.SameValue(fa, fb);
+    }
 }

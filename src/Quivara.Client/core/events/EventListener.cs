@@ -2,6 +2,6 @@ namespace Tamsel.Events;
 
 /// <summary>
 /// A listener of a string-keyed dispatcher. Two listeners are equal when they call the same method on the same
-/// target object, which is exactly delegate equality.
+/// target object, or when both were made from the same script function.
 /// </summary>
 public delegate void EventListener(Event evt);

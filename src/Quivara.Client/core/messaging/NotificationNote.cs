@@ -1,3 +1,4 @@
+using System.Collections;
 using Quivara.Engine;
 
 /// <summary>
@@ -30,6 +31,13 @@ public sealed class NotificationNote : Behaviour
     {
         mStartTween = true;
         Invoke(nameof(Hide), tweenTime);
+    }
+
+    /// <summary>The same fade as a resumable task: waits until the fade is due, then starts it.</summary>
+    public IEnumerator WaitAndDisable()
+    {
+        yield return new WaitForSeconds(waitTime - tweenTime);
+        StartFade();
     }
 
     private void Hide() => SceneObject.SetActive(false);

@@ -35,7 +35,9 @@ public sealed class GUIDebuger : OverlayBehaviour
         [LogLevel.Exception] = Color.Cyan,
     };
 
-    private static readonly string[] clearLabel = ["Clear"];
+    private static readonly Content clearLabel = new("Clear", "Clear the contents of the console.");
+    private static readonly Content collapseLabel = new("Collapse", "Hide repeated messages.");
+    private static readonly string[] toolbarItems = [clearLabel.text];
 
     private readonly List<Log> logs = new();
     private bool visible = true;
@@ -46,6 +48,12 @@ public sealed class GUIDebuger : OverlayBehaviour
 
     /// <summary>One collected entry.</summary>
     public readonly record struct Log(string message, string stackTrace, LogLevel type);
+
+    /// <summary>A button's text and its tooltip.</summary>
+    public readonly record struct Content(string text, string tooltip);
+
+    /// <summary>The toolbar buttons; "Collapse" is made but not drawn.</summary>
+    public static IReadOnlyList<Content> Labels => [clearLabel, collapseLabel];
 
     public IReadOnlyList<Log> Logs => logs;
 
@@ -122,7 +130,7 @@ public sealed class GUIDebuger : OverlayBehaviour
         }
         OverlayGui.ContentColor = Color.White;
         OverlayGui.EndScrollView();
-        if (OverlayGui.Toolbar(-1, clearLabel) == 0) Clear();
+        if (OverlayGui.Toolbar(-1, toolbarItems) == 0) Clear();
         OverlayGui.DragWindow(titleBarRect);
     }
 }

@@ -121,6 +121,9 @@ public sealed partial class QuickSave
     [LuaExport]
     public string[] GetAllStringKeys() => entryHashtable.Keys.ToArray();
 
+    /// <summary>Whether the entry under the key holds text (not a number or a flag).</summary>
+    public bool IsText(string key) => entryHashtable.TryGetValue(key, out var v) && v is string;
+
     /// <summary>
     /// Writes the whole store when it has changed since it was opened. The text goes to a temporary file beside
     /// the target that is then renamed over it, so a crash or a full disk leaves the old content in place.

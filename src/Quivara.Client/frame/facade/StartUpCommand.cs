@@ -6,6 +6,7 @@ public class StartUpCommand : ControllerCommand
 {
     public override void Execute(IMessage message)
     {
+        if (!Util.CheckEnvironment()) return;
         var generator = GameHost.Current.Scenes.Find("GlobalGenerator");
         if (generator is not null) generator.GetOrAddComponent<AppView>();
         var facade = AppFacade.Instance;

@@ -36,6 +36,24 @@ public static class LuaHelper
     [LuaExport]
     public static Component? GetMediaManager() => GameHost.TryCurrent is null ? null : Facade.FindMediaManager();
 
+    /// <summary>Hands bytes to a Lua function (as a byte string), then logs their length.</summary>
+    [LuaExport]
+    public static void OnCallLuaFunc(byte[]? data, LuaFunction? func)
+    {
+        var bytes = data ?? [];
+        if (func is { IsAlive: true }) func.Call(bytes);
+        LogUtil.LogWarning("OnCallLuaFunc length:>>" + bytes.Length);
+    }
+
+    /// <summary>Logs a JSON text and hands it to a Lua function.</summary>
+    [LuaExport]
+    public static void OnJsonCallFunc(string? data, LuaFunction? func)
+    {
+        var text = data ?? "";
+        LogUtil.LogWarning("OnJsonCallback data:>>" + text + " lenght:>>" + text.Length);
+        if (func is { IsAlive: true }) func.Call(text);
+    }
+
     // A manager that has been destroyed but not yet dropped from the registry counts as absent.
     private static T? Get<T>(string name) where T : Component
     {

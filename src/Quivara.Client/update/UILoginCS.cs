@@ -1,0 +1,105 @@
+using System.Collections;
+using Corvane;
+using Quivara.Engine;
+
+/// <summary>
+/// The boot screen, the last start-up screen: it starts the audio manager, loads every script behind a progress
+/// bar, starts Lua and hands its own object to the Lua UI as the first panel, "UILogin".
+/// </summary>
+public class UILoginCS : Behaviour
+{
+    public const string SliderPath = "DynamicImageLayer/AnchorCB_EX/ProgressSlider";
+    public const float BarStep = 0.02f;
+
+    public List<string> RealApiList = [];
+    public bool isStart;
+    public float realProgress;
+    public Slider? ProgressSlider;
+    public bool videoready;
+    public bool mIsDestroyState;
+
+    // The bar's value as the screen counts it, in single precision; the slider shows it when the template has one.
+    private float barValue;
+
+    /// <summary>How far the bar has climbed, 0 to 1.</summary>
+    public float BarValue => barValue;
+
+    protected override void Awake()
+    {
+        ProgressSlider = Transform.Find(SliderPath)?.SceneObject.GetComponent<Slider>();
+        ProgressSlider?.SceneObject.SetActive(false);
+        isStart = false;
+    }
+
+    /// <summary>Starts the looping login video; with no video stage in the build there is nothing to wait for.</summary>
+    public void VideoStart() => videoready = true;
+
+    public bool isPrepare() => videoready;
+
+    /// <summary>Starts the audio manager and, after this frame, the script loading.</summary>
+    public void RealStart(List<string> realApiList)
+    {
+        AppFacade.Instance.AddMediaManager(ManagerName.Media);
+        if (LuaHelper.GetPanelManager() is { } panel && ReferenceEquals(panel.mUILoginCS, this)) panel.mUILoginCS = null;
+        RealApiList = realApiList ?? [];
+        isStart = true;
+        StartTask(LoadScripts());
+    }
+
+    private IEnumerator LoadScripts()
+    {
+        yield return WaitForEndOfFrame.Instance;
+        SetBar(0);
+        ProgressSlider?.SceneObject.SetActive(true);
+        if (Facade.Registered<LuaManager>(ManagerName.Lua)?.Loader is not { } map)
+        {
+            LogUtil.LogError("The boot screen found no Lua manager: scripts are not loaded.");
+            yield break;
+        }
+        if (LuaFileUtils.Instance.beZip) LuaABLoader.init(map, LuaABLoaderInitFinish, LuaABLoaderInitProgress);
+        else LuaPCLoader.init(map, LuaABLoaderInitFinish, LuaABLoaderInitProgress);
+    }
+
+    public void LuaABLoaderInitProgress(float progress) => realProgress = progress;
+
+    /// <summary>Every script is in: Lua starts, then the game's first script sets the volumes.</summary>
+    public void LuaABLoaderInitFinish()
+    {
+        if (Facade.Registered<LuaManager>(ManagerName.Lua) is { } lua) ScriptBoot.Start(lua);
+    }
+
+    protected override void Update()
+    {
+        if (!isStart) return;
+        if (barValue < realProgress) SetBar(MathF.Min(barValue + BarStep, realProgress));
+        if (barValue < 1) return;
+        ProgressSlider?.SceneObject.SetActive(false);
+        isStart = false;
+        LoadLua();
+    }
+
+    /// <summary>Hands this object to the Lua UI as its first panel.</summary>
+    public void LoadLua()
+    {
+        try
+        {
+            Util.NewCallMethod("GameInit", "OnHotUpdateOK");
+            Util.NewCallMethod("LuaServerConfig", "AddApiInfo", RealApiList);
+        }
+        catch (Exception e)
+        {
+            LogUtil.LogException(e);
+        }
+        SceneObject.GetOrAddComponent<LuaBehaviour>();
+        UICSharpCallLua.Instance.CallPanelAwake(SceneObject.Name, SceneObject);
+        UICSharpCallLua.Instance.CallContrlInit(SceneObject.Name);
+    }
+
+    protected override void OnDestroy() => mIsDestroyState = true;
+
+    private void SetBar(float value)
+    {
+        barValue = value;
+        if (ProgressSlider is not null) ProgressSlider.Value = value;
+    }
+}
