@@ -150,4 +150,29 @@ public sealed class ModelTests
         var e = Assert.Throws<FormatException>(() => ModelFormat.Read("muse", Encoding.UTF8.GetBytes(bad), atlas));
         Assert.Equal("drawable pupil: no other drawable named pupil to mask it", e.Message);
     }
+
+    [Fact]
+    public void OnACanvasTheModelFollowsThePointerAndRebuildsWhenItMoves()
+    {
+        using var t = new TestHost();
+        var canvas = new SceneObject("Canvas", rect: true).AddComponent<Canvas>();
+        var o = new SceneObject("portrait", rect: true);
+        o.Transform.SetParent(canvas.Transform, false);
+        var g = o.AddComponent<ModelGraphic>();
+        g.ModelData = Data();
+        var look = o.AddComponent<LookController>();
+        look.Target = g;
+        look.FollowPointer = true;
+        look.Reach = 50;
+        look.Damping = 0;
+        t.Frames(); // lays the canvas out
+        var centre = new Vector2(o.Transform.Position.X, o.Transform.Position.Y);
+        t.Host.Input.MouseMoved(centre + new Vector2(-500, 0));
+        t.Frames(2);
+        Assert.Equal(-1, g.Model!.GetParameter("AngleX"), 3);
+        g.Rebuild();
+        // Face and eye are grids of one cell; the pupil, cut to the eye, is a polygon of its own.
+        Assert.InRange(g.MeshVertexCount, 11, 16);
+        Assert.True(g.HitTest("face", new Vector3(centre - new Vector2(5, 0), 0)));
+    }
 }
