@@ -1,6 +1,12 @@
 -- The scripts' entry: the host runs this file, then calls Main once.
 Game = Game or {}
 
+require "Config.LuaServerConfig"
+require "UI.UIManager"
+require "UI.Panels.UILoginCtrl"
+require "UI.Panels.HomePanelCtrl"
+require "UI.Panels.NoticePanelCtrl"
+
 function Main()
   Game.started = true
   Game.frames = 0

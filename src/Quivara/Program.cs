@@ -84,10 +84,7 @@ public static class Program
 
         try
         {
-            new DesktopSdk(DesktopSdkSettings.Load(options.DataFolder, options.Api)).Install(host);
-            // A named scene is opened on its own; otherwise the game starts at its entrance.
-            if (options.Scene is { } scene) host.Scenes.LoadScene(scene);
-            else new SceneObject("Entrance").AddComponent<GameEntranceMono>();
+            Start(host, options.DataFolder, options.Api, options.Scene);
             host.Run();
             return 0;
         }
@@ -96,5 +93,16 @@ public static class Program
             host.Log.Exception(e);
             return 1;
         }
+    }
+
+    /// <summary>
+    /// Puts the desktop side of the platform in place, then opens the named scene on its own or, with none, starts
+    /// the game at its entrance.
+    /// </summary>
+    internal static void Start(GameHost host, string dataFolder, IReadOnlyList<string> api, string? scene = null)
+    {
+        new DesktopSdk(DesktopSdkSettings.Load(dataFolder, api)).Install(host);
+        if (scene is not null) host.Scenes.LoadScene(scene);
+        else new SceneObject("Entrance").AddComponent<GameEntranceMono>();
     }
 }

@@ -32,6 +32,7 @@ public static class EngineExports
         list.Add<UIEvent>(ns: "").Members<UIEvent>("AddListener", "RemoveAllListeners", "Invoke");
         list.Add<UIEvent<float>>("UIEventFloat", "").Members<UIEvent<float>>("AddListener", "RemoveAllListeners", "Invoke");
         list.Add<UIEvent<bool>>("UIEventBool", "").Members<UIEvent<bool>>("AddListener", "RemoveAllListeners", "Invoke");
+        list.Add<Template>(ns: "").Members<Template>("Instantiate");
         list.Add<Camera>(ns: "").Members<Camera>("Depth", "Orthographic", "OrthographicSize", "WorldToScreenPoint", "ScreenToWorldPoint");
         list.Add<SkeletonData>(ns: "");
         list.Add<ModelData>(ns: "");

@@ -1,0 +1,37 @@
+-- The harbour's home screen: a title, the lantern that can be lit, the notice board and the way back to the start.
+HomePanelCtrl = HomePanelCtrl or {}
+
+local LANTERN_LIT = "The lantern glows over the pier."
+local LANTERN_DARK = "The lantern is dark. Light it for the night boats."
+
+local function showLantern(entry)
+  entry.status.Value = entry.lit and LANTERN_LIT or LANTERN_DARK
+  entry.lanternLabel.Value = entry.lit and "Dim the Lantern" or "Light the Lantern"
+  entry.glow:SetActive(entry.lit)
+end
+
+function HomePanelCtrl.Awake(entry)
+  entry.lit = false
+  entry.status = UIManager.Find(entry, "Card/Status", "Text")
+  entry.lanternLabel = UIManager.Find(entry, "Card/Lantern/Label", "Text")
+  entry.glow = UIManager.Find(entry, "Card/Beacon/Glow")
+  UIManager.OnClick(entry, "Card/Notice", function() UIManager.Open("NoticePanel") end)
+  UIManager.OnClick(entry, "Card/Lantern", function(e)
+    e.lit = not e.lit
+    showLantern(e)
+  end)
+  UIManager.OnClick(entry, "Card/Restart", function()
+    Corvane.Util.Log("the harbour starts again")
+    ResetEntranceMono.Instance:ResetGame()
+  end)
+  showLantern(entry)
+end
+
+function HomePanelCtrl.Init(entry)
+  -- The boot screen has done its work once the home panel stands.
+  if UIManager.IsOpen("UILogin") then UIManager.Close("UILogin") end
+end
+
+UIManager.Register("HomePanel", HomePanelCtrl)
+
+return HomePanelCtrl

@@ -1,0 +1,172 @@
+using System.Diagnostics;
+using System.Numerics;
+using Corvane;
+using Quivara.Desktop;
+using Quivara.Engine;
+
+namespace Quivara.Game.Tests;
+
+/// <summary>
+/// The whole start-up road in a real window under real X input, from an empty data folder to the Lua home panel:
+/// the panel answers clicks (with the tap effect), the UI root adapts when the window turns from 4:3 to 21:9, and
+/// the panel comes back after a soft restart. Nothing on the way logs an error.
+/// </summary>
+public sealed class StartupRoadWindowTests
+{
+    private const string LitText = "The lantern glows over the pier.";
+
+    [Fact]
+    public void TheRoadEndsAtAHomePanelThatAnswersAdaptsAndSurvivesASoftRestart()
+    {
+        using var display = new PrivateDisplay(1920, 1080);
+        display.Use();
+        using var platform = new DesktopPlatform(960, 720, openAudio: false);
+        using var host = new GameHost(new HostOptions { Platform = platform });
+        var errors = new List<string>();
+        host.Log.AddSink(e => { if (e.Level >= LogLevel.Error) errors.Add(Log.Format(e)); });
+        ContentPaths.PackagedRoot = Content.Folder;
+        var data = Directory.CreateTempSubdirectory("quivara-road");
+        using var cleanup = new Cleanup(data);
+        ContentPaths.DataRoot = data.FullName;
+
+        Program.Start(host, data.FullName, []);
+        var home = Until(host, () => Find(host, "HomePanel"), "the home panel did not open");
+        Frames(host, 5);
+        Assert.Empty(errors);
+
+        // The road copied the start-up files and read the scrambled scripts.
+        foreach (var name in AppConst.loads) Assert.True(File.Exists(Path.Combine(Util.DataPath, name)), $"{name} was not copied");
+        Assert.True(LuaFileUtils.Instance.beZip);
+        var window = Xdo("search", "--sync", "--name", "^Quivara$").Split('\n', StringSplitOptions.RemoveEmptyEntries)[0];
+        Shot(host, "home-4x3");
+
+        // 4:3: the width is the reference width and the height follows the screen.
+        var panel = LuaHelper.GetPanelManager()!;
+        var reference = panel.UIRoot_CanvasScaler!.ReferenceResolution;
+        Assert.Equal(reference.X, panel.LogicWidth, 0.01f);
+        Assert.Equal(reference.X * 720 / 960, panel.LogicHeight, 0.5f);
+        Assert.True(panel.IsLessThan_StandardScreenAspectRatio);
+
+        // A real click lights the lantern, and the tap effect shows where the pointer went down.
+        var status = TextOf(home, "Card/Status");
+        Click(host, window, panel, home, "Card/Lantern");
+        Until(host, () => status.Value == LitText, "the lantern button did not answer");
+        Assert.True(Child(home, "Card/Beacon/Glow").ActiveSelf);
+        Assert.Contains(panel.clickEffectPool, o => o.Exists && o.ActiveSelf);
+
+        // The notice board opens over the home panel and closes again.
+        Click(host, window, panel, home, "Card/Notice");
+        var notice = Until(host, () => Find(host, "NoticePanel"), "the notice board did not open");
+        Frames(host, 5);
+        Shot(host, "notice-4x3");
+        Click(host, window, panel, notice, "Card/Close");
+        Until(host, () => !notice.Exists, "the notice board did not close");
+
+        // 21:9: the height is the reference height, the width follows, and the corner plates keep to the edges.
+        Xdo("windowsize", "--sync", window, "1680", "720");
+        Until(host, () => panel.ScreenwidthCache == 1680, "the UI root did not see the new size");
+        Frames(host, 5);
+        Assert.Equal(reference.Y, panel.LogicHeight, 0.01f);
+        Assert.Equal(reference.Y * 1680 / 720, panel.LogicWidth, 0.5f);
+        Assert.True(panel.IsNeedAdjustAnchor);
+        Assert.InRange(ScreenCentre(panel, Child(home, "Weather")).X, 1680 - 300, 1680);
+        Assert.InRange(ScreenCentre(panel, Child(home, "Keeper")).X, 0, 300);
+        Assert.InRange(ScreenCentre(panel, Child(home, "Card")).X, 840 - 2, 840 + 2);
+        Shot(host, "home-21x9");
+
+        // The soft restart takes the panel, the root and Lua away and the road brings a new home panel.
+        Click(host, window, panel, home, "Card/Restart");
+        Until(host, () => !home.Exists, "the restart did not take the old panel away");
+        var again = Until(host, () => Find(host, "HomePanel"), "the home panel did not come back");
+        Frames(host, 5);
+        var newPanel = LuaHelper.GetPanelManager()!;
+        Assert.NotSame(panel, newPanel);
+        Assert.Equal(reference.Y * 1680 / 720, newPanel.LogicWidth, 0.5f);
+        var newStatus = TextOf(again, "Card/Status");
+        Assert.NotEqual(LitText, newStatus.Value);
+        Click(host, window, newPanel, again, "Card/Lantern");
+        Until(host, () => newStatus.Value == LitText, "the new home panel did not answer");
+        Assert.Empty(errors);
+    }
+
+    private static SceneObject? Find(GameHost host, string name) => host.Scenes.Find(name) is { Exists: true, ActiveInHierarchy: true } go ? go : null;
+
+    private static SceneObject Child(SceneObject panel, string path) =>
+        panel.Transform.Find(path)?.SceneObject ?? throw new InvalidOperationException($"{panel.Name} has no {path}");
+
+    private static Text TextOf(SceneObject panel, string path) => Child(panel, path).GetComponent<Text>()!;
+
+    /// <summary>
+    /// Moves the real pointer onto the element and clicks the left button, held for a few frames as a hand holds
+    /// it, so that the frame of the press sees the touch begin.
+    /// </summary>
+    private static void Click(GameHost host, string window, PanelManager panel, SceneObject root, string path)
+    {
+        var at = ScreenCentre(panel, Child(root, path));
+        Xdo("mousemove", "--window", window, $"{(int)at.X}", $"{Screen.Height - (int)at.Y}");
+        Frames(host, 3);
+        Xdo("mousedown", "1");
+        Frames(host, 3);
+        Xdo("mouseup", "1");
+        Frames(host, 2);
+    }
+
+    /// <summary>The element's centre in screen pixels (origin lower left), seen through the UI camera.</summary>
+    private static Vector2 ScreenCentre(PanelManager panel, SceneObject element)
+    {
+        Span<Vector3> corners = stackalloc Vector3[4];
+        element.GetComponent<RectTransform>()!.GetWorldCorners(corners);
+        var centre = (corners[0] + corners[2]) / 2;
+        var screen = panel.UICamera!.WorldToScreenPoint(centre);
+        return new Vector2(screen.X, screen.Y);
+    }
+
+    // Pictures for a person to look at, written only when a folder for them is named.
+    private static void Shot(GameHost host, string name)
+    {
+        if (Environment.GetEnvironmentVariable("QUIVARA_SHOTS") is not { Length: > 0 } folder) return;
+        host.RunFrame();
+        var texture = ScreenCapture.CaptureScreenshotAsTexture();
+        File.WriteAllBytes(Path.Combine(folder, name + ".png"), texture.EncodeToPng());
+        EngineObject.DestroyImmediate(texture);
+    }
+
+    private static void Frames(GameHost host, int n)
+    {
+        for (var i = 0; i < n; i++)
+        {
+            host.RunFrame();
+            Thread.Sleep(16);
+        }
+    }
+
+    private static T Until<T>(GameHost host, Func<T?> found, string failure) where T : class
+    {
+        var watch = Stopwatch.StartNew();
+        while (true)
+        {
+            if (found() is { } result) return result;
+            Assert.True(watch.Elapsed < TimeSpan.FromSeconds(30), failure);
+            Frames(host, 1);
+        }
+    }
+
+    private static void Until(GameHost host, Func<bool> done, string failure) => Until(host, () => done() ? "" : null, failure);
+
+    private static string Xdo(params string[] args)
+    {
+        var start = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true };
+        start.Environment["DISPLAY"] = Environment.GetEnvironmentVariable("DISPLAY");
+        foreach (var a in args) start.ArgumentList.Add(a);
+        using var p = Process.Start(start)!;
+        var output = p.StandardOutput.ReadToEnd();
+        Assert.True(p.WaitForExit(TimeSpan.FromSeconds(20)), "xdotool hung");
+        Assert.True(p.ExitCode == 0, $"xdotool {string.Join(' ', args)}: {p.StandardError.ReadToEnd()}");
+        return output;
+    }
+
+    private sealed class Cleanup(DirectoryInfo folder) : IDisposable
+    {
+        public void Dispose() => folder.Delete(recursive: true);
+    }
+}
