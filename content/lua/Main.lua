@@ -6,10 +6,12 @@ require "UI.UIManager"
 require "UI.Panels.UILoginCtrl"
 require "UI.Panels.HomePanelCtrl"
 require "UI.Panels.NoticePanelCtrl"
+require "UI.UINetWaitingCtrl"
 
 function Main()
   Game.started = true
   Game.frames = 0
   UpdateBeat:Add(function() Game.frames = Game.frames + 1 end)
+  UINetWaitingCtrl.Create()
   Corvane.Util.Log("Quivara scripts are running")
 end
