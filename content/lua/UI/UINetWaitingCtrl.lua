@@ -6,6 +6,7 @@ UINetWaitingCtrl = UINetWaitingCtrl or {}
 local host = Corvane.UINetWaitingCtrl.Instance
 local wanted = false
 local loading = false
+local ready = {}
 
 local function apply()
   local go = host.gameObject
@@ -34,7 +35,15 @@ function UINetWaitingCtrl.Create()
     go.Name = "UINetWaiting"
     host.gameObject = go
     apply()
+    local due = ready
+    ready = {}
+    for _, fn in ipairs(due) do fn() end
   end, nil)
+end
+
+-- Runs the function once the overlay is there, so that a message sent from it can show the overlay.
+function UINetWaitingCtrl.WhenReady(fn)
+  if host.gameObject ~= nil and UIManager.Alive(host.gameObject) then fn() else ready[#ready + 1] = fn end
 end
 
 function UINetWaitingCtrl.OnShow()

@@ -27,7 +27,16 @@ function HomePanelCtrl.Awake(entry)
   showLantern(entry)
 end
 
+-- The keeper's plate shows the account the server signed in; it keeps its default name while offline.
+local function showAccount(entry, account)
+  if entry.account == nil or not UIManager.Alive(entry.go) then return end
+  if account ~= nil then entry.account.Value = account end
+end
+
 function HomePanelCtrl.Init(entry)
+  entry.account = UIManager.Find(entry, "Keeper/Name", "Text")
+  showAccount(entry, Login.account)
+  Login.changed = function(account) showAccount(entry, account) end
   -- The boot screen has done its work once the home panel stands.
   if UIManager.IsOpen("UILogin") then UIManager.Close("UILogin") end
 end

@@ -2,6 +2,7 @@
 UILoginCtrl = UILoginCtrl or {}
 
 function UILoginCtrl.Init(entry)
+  Login.Start()
   UIManager.Open("HomePanel")
 end
 
