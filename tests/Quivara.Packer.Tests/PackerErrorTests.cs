@@ -14,6 +14,11 @@ public sealed class PackerErrorTests
         { "resources/Widgets/Row.yaml", "components:\n  - Badge: { icon: Pic }\n", "resources/Widgets/Row.yaml:2: Pic is in a bundle; the built-in resources can refer only to built-in resources" },
         // An include cycle, through two files.
         { "resources/Widgets/Row.yaml", "children:\n  - include: Scenes/Menu\n", "resources/Widgets/Row.yaml:2: include cycle: Scenes/Menu -> Widgets/Row -> Scenes/Menu" },
+        // Skeletons and models: a missing atlas, a picture the atlas lacks, broken YAML.
+        { "bundles/a/Hero.skeleton.yaml", "atlas: nowhere\n", "bundles/a/Hero.skeleton.yaml:1: no atlas named nowhere" },
+        { "bundles/a/Hero.skeleton.yaml", "atlas: icons\nskins:\n  default:\n    body: { body: { region: sun } }\n", "bundles/a/Hero.skeleton.yaml:4: the atlas icons has no picture sun" },
+        { "bundles/a/Face.model.yaml", "atlas: icons\ndrawables:\n  - { name: star }\n  - { name: sun }\n", "bundles/a/Face.model.yaml:4: the atlas icons has no picture sun" },
+        { "bundles/a/Face.model.yaml", "atlas: [icons\n", "bundles/a/Face.model.yaml:2:" },
         // Files that are not what their names say.
         { "bundles/b/icons/atlas.yaml", "sprites:\n  sun: {}\n", "bundles/b/icons/atlas.yaml:2: no picture named sun in this folder (it has moon, star)" },
         { "bundles/d/Pic.svg", "<svg", "bundles/d/Pic.svg:1: not a valid SVG" },

@@ -27,4 +27,35 @@ public sealed class SampleContentTests
         Assert.NotNull(canvas.Transform.Find("Panel/List")!.SceneObject.GetComponent<RectMask2D>());
         Assert.Equal("button", canvas.Transform.Find("Panel/Begin")!.SceneObject.GetComponent<Image>()!.Sprite!.Name);
     }
+
+    [Fact]
+    public void TheSampleCharactersLoadWithEveryRequiredBoneAndAnimationAndThePortraitBreathes()
+    {
+        var repo = AppContext.BaseDirectory;
+        while (!File.Exists(Path.Combine(repo, "Quivara.slnx"))) repo = Path.GetDirectoryName(repo)!;
+        using var f = new ContentFixture();
+        var result = ContentPacker.Run(new PackOptions { ContentDir = Path.Combine(repo, "content"), OutputDir = f.Output, Lenient = true });
+        Assert.True(result.Succeeded, string.Join("\n", result.Diagnostics));
+
+        using var host = new GameHost(new HostOptions { Platform = new HeadlessPlatform() });
+        ContentPaths.PackagedRoot = f.Output;
+        var rigs = new[] { ("skeletons/humanoid", 7), ("skeletons/critter", 2) };
+        foreach (var (name, skins) in rigs)
+        {
+            var data = Resources.Load<SkeletonData>(name);
+            Assert.NotNull(data);
+            Assert.Equal(skins, data.Skins.Count(s => s.Name != "default"));
+            foreach (var bone in new[] { "center", "boom", "Firebone", "UI" }) Assert.NotNull(data.FindBone(bone));
+            foreach (var clip in new[] { "idle", "ready", "move", "attack", "cast", "hit", "birth", "death" }) Assert.NotNull(data.FindClip(clip));
+            Assert.Same(data.Atlas.Texture, Resources.Load<SkeletonData>("skeletons/humanoid")!.Atlas.Texture);
+        }
+        var muse = Resources.Load<ModelData>("models/muse");
+        Assert.NotNull(muse);
+        var model = new Model(muse);
+        Assert.True(model.Play("idle") && model.Play("blink"));
+        model.Update(2);
+        Assert.Equal(1, model.GetParameter("Breath"), 2);
+        model.Update(1.88f);
+        Assert.True(model.GetParameter("EyeOpen") < 0.5f);
+    }
 }

@@ -76,6 +76,8 @@ public sealed class Catalog
         if (typeof(Texture).IsAssignableFrom(t) || t == typeof(Sprite)) return [InputKind.Png, InputKind.Svg];
         if (t == typeof(AtlasTable)) return [InputKind.Atlas];
         if (t == typeof(Shader)) return [InputKind.Shader];
+        if (t == typeof(SkeletonData)) return [InputKind.Skeleton];
+        if (t == typeof(ModelData)) return [InputKind.Model];
         if (t == typeof(TextAsset)) return [InputKind.Text, InputKind.Bytes];
         if (t == typeof(AnimationClip)) return [InputKind.Clip];
         if (typeof(AnimatorController).IsAssignableFrom(t)) return [InputKind.Controller];

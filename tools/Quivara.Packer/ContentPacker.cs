@@ -12,7 +12,7 @@ namespace Quivara.Packer;
 public static partial class ContentPacker
 {
     /// <summary>Raised whenever what an importer makes of the same input changes, so that old caches are not reused.</summary>
-    private const string ImporterVersion = "1";
+    private const string ImporterVersion = "2";
 
     public const string BundleFolder = "Resources";
 
@@ -114,6 +114,8 @@ public static partial class ContentPacker
                 return [Importers.Shader(content, input)];
             case InputKind.Clip or InputKind.Controller or InputKind.Particles or InputKind.Timeline:
                 return [MotionImporter.Import(content, input, catalog)];
+            case InputKind.Skeleton or InputKind.Model:
+                return SkeletonImporter.Import(content, input, catalog, d);
             default:
                 return [Importers.Raw(content, input)];
         }
@@ -129,7 +131,7 @@ public static partial class ContentPacker
             parts.Add(Stamp.Utf8(f));
             parts.Add(File.ReadAllBytes(Path.Combine(content, f)));
         }
-        if (MotionImporter.IsMotion(input.Kind)) parts.Add(Stamp.Utf8(catalogSignature));
+        if (MotionImporter.IsMotion(input.Kind) || input.Kind is InputKind.Skeleton or InputKind.Model) parts.Add(Stamp.Utf8(catalogSignature));
         if (input.Kind == InputKind.Template)
         {
             parts.Add(Stamp.Utf8($"{typesSignature}|{lenient}"));

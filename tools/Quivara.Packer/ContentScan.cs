@@ -69,6 +69,10 @@ public static class ContentScan
             var parts = new List<string> { Rel(content, file) };
             switch (ext)
             {
+                case ".yaml" or ".yml" when MotionSuffix(fileName) is { } suffix:
+                    kind = suffix == SkeletonSuffix ? InputKind.Skeleton : InputKind.Model;
+                    name = name[..^suffix.Length];
+                    break;
                 case ".yaml" or ".yml":
                     kind = InputKind.Template;
                     break;
@@ -137,6 +141,16 @@ public static class ContentScan
             return f;
         diagnostics.Add(new Diagnostic(Rel(content, file), (int)v.Start.Line, $"{key} is a number above 0"));
         return inherited;
+    }
+
+    private const string SkeletonSuffix = ".skeleton";
+    private const string ModelSuffix = ".model";
+
+    /// <summary>Skeletons and models are YAML files named <c>*.skeleton.yaml</c> and <c>*.model.yaml</c>.</summary>
+    private static string? MotionSuffix(string fileName)
+    {
+        var stem = Path.GetFileNameWithoutExtension(fileName);
+        return stem.EndsWith(SkeletonSuffix, StringComparison.Ordinal) ? SkeletonSuffix : stem.EndsWith(ModelSuffix, StringComparison.Ordinal) ? ModelSuffix : null;
     }
 
     private static string NameOf(string root, string file)

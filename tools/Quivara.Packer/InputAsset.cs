@@ -16,6 +16,10 @@ public enum InputKind
     Controller = 8,
     Particles = 9,
     Timeline = 10,
+
+    /// <summary>Cut-out skeletons (<c>*.skeleton.yaml</c>) and layered models (<c>*.model.yaml</c>).</summary>
+    Skeleton = 11,
+    Model = 12,
 }
 
 /// <summary>

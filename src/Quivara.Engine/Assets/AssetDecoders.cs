@@ -38,6 +38,8 @@ public static class AssetDecoders
         [MotionKinds.Controller] = new MotionDecoder(MotionKinds.Controller),
         [MotionKinds.Particles] = new MotionDecoder(MotionKinds.Particles),
         [MotionKinds.Timeline] = new MotionDecoder(MotionKinds.Timeline),
+        [SkeletonFormat.Kind] = new SkeletonDecoder(),
+        [ModelFormat.Kind] = new ModelDecoder(),
     };
 
     private sealed class FuncDecoder(Func<AssetPayload, EngineObject?> create) : IAssetDecoder

@@ -35,6 +35,18 @@ public static class EngineExports
         list.Add<Template>(ns: "").Members<Template>("Instantiate");
         list.Add<InputField>(ns: "").Members<InputField>("Text");
         list.Add<Camera>(ns: "").Members<Camera>("Depth", "Orthographic", "OrthographicSize", "WorldToScreenPoint", "ScreenToWorldPoint");
+        list.Add<SkeletonData>(ns: "");
+        list.Add<ModelData>(ns: "");
+        list.Add<SkeletonRenderer>(ns: "").Members<SkeletonRenderer>("SkeletonData", "Skin", "Animation", "Loop", "TimeScale", "Color", "FlipX", "FlipY",
+            "Scale", "State", "Play", "Initialize");
+        list.Add<SkeletonGraphic>(ns: "").Members<SkeletonGraphic>("SkeletonData", "Skin", "Animation", "Loop", "TimeScale", "FlipX", "FlipY", "Scale", "State",
+            "Play", "Initialize");
+        list.Add<AnimationState>(ns: "").Members<AnimationState>("SetAnimation", "AddAnimation", "GetCurrent", "ClearTrack", "ClearTracks", "SetMix", "TimeScale");
+        list.Add<TrackEntry>(ns: "").Members<TrackEntry>("Name", "TrackIndex", "Loop", "Delay", "TrackTime", "TimeScale", "MixDuration", "IsComplete");
+        list.Add<BoneFollower>(ns: "").Members<BoneFollower>("Bone", "FollowRotation", "Offset", "Follow");
+        list.Add<ModelRenderer>(ns: "").Members<ModelRenderer>("ModelData", "Scale", "Color", "SortingOrder", "Play", "SetParameter", "HitTest", "HitDrawable", "Initialize");
+        list.Add<ModelGraphic>(ns: "").Members<ModelGraphic>("ModelData", "Scale", "Play", "SetParameter", "HitTest", "HitDrawable", "Initialize");
+        list.Add<LookController>(ns: "").Members<LookController>("LookAt", "TargetPoint", "FollowPointer", "Damping", "Reach");
         list.Add<RuntimePlatform>(ns: "");
         list.Add(typeof(Screen), ns: "").Members(typeof(Screen), "Width", "Height");
         list.Add(typeof(PlayerPrefs), ns: "").Members(typeof(PlayerPrefs), "GetInt", "SetInt", "GetFloat", "SetFloat", "GetString", "SetString", "HasKey", "DeleteKey");
