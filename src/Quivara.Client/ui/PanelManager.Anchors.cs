@@ -40,14 +40,11 @@ public partial class PanelManager
         foreach (var tool in autoAnchorToolList) AdjustAnchor(tool, sliderValue);
     }
 
-    /// <summary>
-    /// Forgets a tool, only while insets are needed; a destroyed tool left in the set is skipped when insets return.
-    /// </summary>
+    /// <summary>Forgets a tool, whatever the screen's shape now, so that no destroyed panel stays registered.</summary>
     [LuaExport]
     public void RemoveAnchor(AutoAnchorTool tool)
     {
-        if (!isNeedAdjustAnchor || tool is null) return;
-        autoAnchorToolList.Remove(tool);
+        if (tool is not null) autoAnchorToolList.Remove(tool);
     }
 
     /// <summary>Moves left-anchored elements right by the inset and right-anchored ones left; stretched ones lose it on both sides.</summary>

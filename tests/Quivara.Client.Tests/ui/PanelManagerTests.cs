@@ -153,7 +153,7 @@ public sealed class PanelManagerTests
     }
 
     [Fact]
-    public void AResizeReadaptsAndLeavesEarlierInsetsAndToolsRegistered()
+    public void AResizeReadaptsAndLeavesEarlierInsetsWhileToolsStillLeaveTheList()
     {
         using var r = new UiRootHost(2340, 1080);
         PlayerPrefs.SetString(PanelManager.AnchorPreferenceKey, "0");
@@ -169,16 +169,12 @@ public sealed class PanelManagerTests
         Assert.Equal(RefH * 1600 / 900f, p.LogicWidth, 2);
         Assert.Equal(new Vector2(-inset, 0), kept.Right.AnchoredPosition);
 
-        // Removal, like every inset step, waits for a long screen; the destroyed tool is then skipped.
+        // Removal works on any screen, so that a panel closed here does not come back to life on a long screen.
         EngineObject.Destroy(gone.Tool.SceneObject);
         r.Test.Frames();
-        Assert.Contains(gone.Tool, p.autoAnchorToolList);
-        PlayerPrefs.SetString(PanelManager.AnchorPreferenceKey, "0.5");
+        Assert.DoesNotContain(gone.Tool, p.autoAnchorToolList);
         r.Resize(2340, 1080);
-        Assert.Equal(-inset / 2, kept.Right.AnchoredPosition.X, 2);
-        EngineObject.Destroy(kept.Tool.SceneObject);
-        r.Test.Frames();
-        Assert.Equal([gone.Tool], p.autoAnchorToolList);
+        Assert.Equal([kept.Tool], p.autoAnchorToolList);
     }
 
     [Fact]
