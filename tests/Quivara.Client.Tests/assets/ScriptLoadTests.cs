@@ -16,10 +16,14 @@ public sealed class ScriptLoadTests
             l:LoadTextureWithParam("Panel", false, true, function(t, p) got[#got + 1] = tostring(t == nil) .. " " .. p.tag end, { tag = "async" })
             l:LoadSpriteWithParam("Missing", "star", false, false, function(s, p) got[#got + 1] = tostring(s == nil) .. " " .. p.tag end, { tag = "sprite" })
             l:LoadSpriteAtlasSync("Missing", false, function(name) got[#got + 1] = "atlas " .. name end)
+            -- Motion assets asked under a name that holds another kind answer nil, never a wrong object.
+            got[#got + 1] = tostring(l:LoadAnimationClipSync("Note") == nil) .. " clip"
+            got[#got + 1] = tostring(l:LoadAnimatorOverrideSync("Note") == nil) .. " override"
+            l:LoadSkeletonWithParam("Note", false, false, function(s, p) got[#got + 1] = tostring(s == nil) .. " " .. p.tag end, { tag = "skeleton" })
             """);
         f.Frames(2);
         var got = f.Lua.DoString("return table.concat(got, ', ')")[0];
-        Assert.Equal("true sync, true sprite, atlas Missing, true async", got);
+        Assert.Equal("true sync, true sprite, atlas Missing, true clip, true override, true skeleton, true async", got);
         Assert.Contains("图集: Missing 加载失败 图集可能没有加载成功 同步加载sprite: star 失败", f.Errors);
     }
 

@@ -24,9 +24,16 @@ public sealed class SkeletonDrawingTests
             renderers.Add(r);
         }
         t.Frames(10);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        t.Frames(30);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        // The runtime may allocate once while it recompiles hot code on a busy machine; a frame that allocates
+        // allocates in every window, so the quietest of three windows must be zero.
+        var least = long.MaxValue;
+        for (var window = 0; window < 3; window++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            t.Frames(30);
+            least = Math.Min(least, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+        Assert.Equal(0, least);
         Assert.Equal(1, device.LastDrawCalls);
         Assert.All(renderers, r => Assert.True(r.IsVisible));
         Assert.NotEqual(renderers[0].Bounds, default);

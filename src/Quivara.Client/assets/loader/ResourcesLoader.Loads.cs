@@ -51,6 +51,12 @@ public sealed partial class ResourcesLoader
         LoadResAssetASync<SpriteAtlas>(resName, isPersistence, a => Once(func, f => f(a)));
 
     [LuaExport]
+    public AnimationClip? LoadAnimationClipSync(string resName) => LoadResAssetSync<AnimationClip>(resName, false);
+
+    [LuaExport]
+    public AnimatorOverrideController? LoadAnimatorOverrideSync(string resName) => LoadResAssetSync<AnimatorOverrideController>(resName, false);
+
+    [LuaExport]
     public Material? LoadMaterialSync(string resName) => LoadResAssetSync<Material>(resName, false);
 
     /// <summary>A character model's mask picture; its bundle is kept across clears.</summary>
@@ -60,6 +66,10 @@ public sealed partial class ResourcesLoader
     [LuaExport]
     public void LoadPrefabWithParam(string resName, bool isPersistence, bool isAsync, LuaFunction? func, LuaTable? table) =>
         WithParam<Template>(resName, isPersistence, isAsync, func, table);
+
+    [LuaExport]
+    public void LoadSkeletonWithParam(string resName, bool isPersistence, bool isAsync, LuaFunction? func, LuaTable? table) =>
+        WithParam<SkeletonData>(resName, isPersistence, isAsync, func, table);
 
     [LuaExport]
     public void LoadTextureWithParam(string resName, bool isPersistence, bool isAsync, LuaFunction? func, LuaTable? table) =>

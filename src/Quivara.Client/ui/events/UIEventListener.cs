@@ -83,9 +83,7 @@ public sealed partial class UIEventListener : Behaviour, IPointerClickHandler, I
         if (!Primary(eventData)) return;
         presstime = 0;
         ispress = true;
-        var flags = Flags.Value;
-        flags.PointerEnter = true;
-        flags.PressedBy = this;
+        Flags.Value.PointerEnter = true;
         onDown?.Invoke(SceneObject);
         E4R?.OnPointerDown();
     }
@@ -96,9 +94,7 @@ public sealed partial class UIEventListener : Behaviour, IPointerClickHandler, I
         if (!Primary(eventData)) return;
         ispress = false;
         presstime = 0;
-        var flags = Flags.Value;
-        flags.PointerEnter = false;
-        flags.PressedBy = null;
+        Flags.Value.PointerEnter = false;
         onUp?.Invoke(SceneObject);
         E4R?.OnPointerUp();
     }
@@ -149,29 +145,10 @@ public sealed partial class UIEventListener : Behaviour, IPointerClickHandler, I
 
     protected override void OnEnable() => IsPress = false;
 
-    protected override void OnDisable()
-    {
-        IsPress = false;
-        ClearStalePress();
-    }
+    // The shared press flag is left as it is: only an up, on any hub, clears it.
+    protected override void OnDisable() => IsPress = false;
 
-    protected override void OnDestroy()
-    {
-        ClearStalePress();
-        ReleaseCallbacks();
-    }
-
-    /// <summary>
-    /// A hub that goes away while it holds the pointer will never get its up; the shared flag must not stay set
-    /// because of it.
-    /// </summary>
-    private void ClearStalePress()
-    {
-        var flags = Flags.Value;
-        if (!ReferenceEquals(flags.PressedBy, this)) return;
-        flags.PressedBy = null;
-        flags.PointerEnter = false;
-    }
+    protected override void OnDestroy() => ReleaseCallbacks();
 
     // Scripts may raise the entry points with no event at all; that counts as the primary pointer.
     private static bool Primary(PointerEventData? e) => e is null || e.Button == PointerButton.Left;
@@ -180,6 +157,5 @@ public sealed partial class UIEventListener : Behaviour, IPointerClickHandler, I
     {
         public bool PointerEnter;
         public bool OnDragL2d;
-        public UIEventListener? PressedBy;
     }
 }

@@ -17,15 +17,19 @@ public sealed class HyperlinkText : Text, IPointerClickHandler
     private static readonly HostLocal<StringBuilder> s_TextBuilder = new(() => new StringBuilder());
 
     private readonly List<HyperlinkInfo> m_HrefInfos = new();
-    private readonly UIEvent<string> m_OnHrefClick = new();
+    private UIEvent<string> m_OnHrefClick = new();
     private string m_OutputText = "";
     private string? builtFrom;
     private Action<string>? openLink;
 
     public HyperlinkText? mHyperlinkText { get; private set; }
 
-    /// <summary>Raised with a link's target when it is clicked.</summary>
-    public UIEvent<string> onHrefClick => m_OnHrefClick;
+    /// <summary>Raised with a link's target when it is clicked. The label's own opener stays on the event it was enabled with.</summary>
+    public UIEvent<string> onHrefClick
+    {
+        get => m_OnHrefClick;
+        set => m_OnHrefClick = value ?? new UIEvent<string>();
+    }
 
     /// <summary>The links of the text as last drawn.</summary>
     public IReadOnlyList<HyperlinkInfo> HrefInfos => m_HrefInfos;

@@ -71,20 +71,17 @@ public sealed class UIEventListenerTests
     }
 
     [Fact]
-    public void ThePressFlagIsSharedAndAHubThatGoesAwayWhilePressedClearsIt()
+    public void ThePressFlagIsSharedAndOnlyAnUpOnAnyHubClearsIt()
     {
         using var r = new PointerHub();
         r.Press();
         Assert.True(UIEventListener.IsPointerEnter);
         r.Hub.SceneObject.SetActive(false);
-        Assert.False(UIEventListener.IsPointerEnter);
-
-        r.Hub.SceneObject.SetActive(true);
-        r.Release();
-        r.Press();
-        Assert.True(UIEventListener.IsPointerEnter);
-        EngineObject.Destroy(r.Hub.SceneObject);
         r.Test.Frames();
+        Assert.True(UIEventListener.IsPointerEnter);
+
+        var other = UIEventListener.Get(new SceneObject("Other"));
+        other.OnPointerUp(new PointerEventData(null) { Button = PointerButton.Left });
         Assert.False(UIEventListener.IsPointerEnter);
     }
 
