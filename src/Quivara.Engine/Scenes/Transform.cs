@@ -60,8 +60,23 @@ public class Transform : Component
         set => LocalRotation = MathUtil.FromEuler(value);
     }
 
-    public Matrix4x4 LocalMatrix =>
-        Matrix4x4.CreateScale(localScale) * Matrix4x4.CreateFromQuaternion(localRotation) * Matrix4x4.CreateTranslation(LocalOrigin());
+    /// <summary>Scale, then rotation, then translation, written out directly rather than as two products.</summary>
+    public Matrix4x4 LocalMatrix
+    {
+        get
+        {
+            var m = localRotation.IsIdentity ? Matrix4x4.Identity : Matrix4x4.CreateFromQuaternion(localRotation);
+            var s = localScale;
+            if (s != Vector3.One)
+            {
+                m.M11 *= s.X; m.M12 *= s.X; m.M13 *= s.X;
+                m.M21 *= s.Y; m.M22 *= s.Y; m.M23 *= s.Y;
+                m.M31 *= s.Z; m.M32 *= s.Z; m.M33 *= s.Z;
+            }
+            m.Translation = LocalOrigin();
+            return m;
+        }
+    }
 
     public Matrix4x4 LocalToWorld
     {
