@@ -11,6 +11,9 @@ namespace Quivara.Benchmarks;
 /// </summary>
 internal static unsafe class BareLoop
 {
+    /// <summary>Frames run before timing, so that both loops are measured with their code fully compiled.</summary>
+    public const int WarmUp = 300;
+
     private const string Vert = """
         #version 330 core
         layout(location = 0) in vec2 aPos;
@@ -68,7 +71,7 @@ internal static unsafe class BareLoop
         for (var i = 0; i < count; i++) pos[i] = new Vector2(rng.Next(1280), rng.Next(720));
         var verts = new float[count * 16];
         double total = 0;
-        for (var f = 0; f < frames + 30; f++)
+        for (var f = 0; f < frames + WarmUp; f++)
         {
             var sw = Stopwatch.StartNew();
             var t = f * 0.05f;
@@ -88,7 +91,7 @@ internal static unsafe class BareLoop
             gl.DrawElements(PrimitiveType.Triangles, (uint)indices.Length, DrawElementsType.UnsignedInt, (void*)0);
             platform.Present();
             gl.Finish();
-            if (f >= 30) total += sw.Elapsed.TotalMilliseconds;
+            if (f >= WarmUp) total += sw.Elapsed.TotalMilliseconds;
         }
         gl.DeleteBuffer(vbo);
         gl.DeleteBuffer(ibo);

@@ -60,7 +60,7 @@ public static class EngineBench
             o.Transform.Position = new Vector3(rng.Next(1280), rng.Next(720), 0);
             mover.Items.Add(o.Transform);
         }
-        for (var i = 0; i < 30; i++) host.RunFrame();
+        for (var i = 0; i < BareLoop.WarmUp; i++) host.RunFrame();
         var sw = Stopwatch.StartNew();
         for (var i = 0; i < Frames; i++)
         {
