@@ -3,6 +3,8 @@ using System.Numerics;
 using Quivara.Desktop;
 using Quivara.Engine;
 
+using static Quivara.Game.Tests.WindowDriver;
+
 namespace Quivara.Game.Tests;
 
 /// <summary>
@@ -71,41 +73,9 @@ public sealed class DemoWindowTests
     /// <summary>Screen pixels (origin lower left) to window coordinates (origin upper left).</summary>
     private static (int X, int Y) ToWindow(Vector2 screen) => ((int)screen.X, 720 - (int)screen.Y);
 
-    private static void Frames(GameHost host, int n)
-    {
-        for (var i = 0; i < n; i++)
-        {
-            host.RunFrame();
-            Thread.Sleep(16);
-        }
-    }
 
-    private static void Until(GameHost host, Func<bool> done, string failure)
-    {
-        var watch = Stopwatch.StartNew();
-        while (!done())
-        {
-            Assert.True(watch.Elapsed < TimeSpan.FromSeconds(20), failure);
-            Frames(host, 1);
-        }
-    }
 
-    private static string Xdo(params string[] args)
-    {
-        var start = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true };
-        start.Environment["DISPLAY"] = Environment.GetEnvironmentVariable("DISPLAY");
-        foreach (var a in args) start.ArgumentList.Add(a);
-        using var p = Process.Start(start)!;
-        var output = p.StandardOutput.ReadToEnd();
-        Assert.True(p.WaitForExit(TimeSpan.FromSeconds(20)), "xdotool hung");
-        Assert.True(p.ExitCode == 0, $"xdotool {string.Join(' ', args)}: {p.StandardError.ReadToEnd()}");
-        return output;
-    }
 
-    private sealed class Cleanup(DirectoryInfo folder) : IDisposable
-    {
-        public void Dispose() => folder.Delete(recursive: true);
-    }
 
     private sealed class Shot(Texture2D texture) : IDisposable
     {

@@ -4,6 +4,8 @@ using Corvane;
 using Quivara.Desktop;
 using Quivara.Engine;
 
+using static Quivara.Game.Tests.WindowDriver;
+
 namespace Quivara.Game.Tests;
 
 /// <summary>
@@ -131,42 +133,8 @@ public sealed class StartupRoadWindowTests
         EngineObject.DestroyImmediate(texture);
     }
 
-    private static void Frames(GameHost host, int n)
-    {
-        for (var i = 0; i < n; i++)
-        {
-            host.RunFrame();
-            Thread.Sleep(16);
-        }
-    }
 
-    private static T Until<T>(GameHost host, Func<T?> found, string failure) where T : class
-    {
-        var watch = Stopwatch.StartNew();
-        while (true)
-        {
-            if (found() is { } result) return result;
-            Assert.True(watch.Elapsed < TimeSpan.FromSeconds(30), failure);
-            Frames(host, 1);
-        }
-    }
 
-    private static void Until(GameHost host, Func<bool> done, string failure) => Until(host, () => done() ? "" : null, failure);
 
-    private static string Xdo(params string[] args)
-    {
-        var start = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true };
-        start.Environment["DISPLAY"] = Environment.GetEnvironmentVariable("DISPLAY");
-        foreach (var a in args) start.ArgumentList.Add(a);
-        using var p = Process.Start(start)!;
-        var output = p.StandardOutput.ReadToEnd();
-        Assert.True(p.WaitForExit(TimeSpan.FromSeconds(20)), "xdotool hung");
-        Assert.True(p.ExitCode == 0, $"xdotool {string.Join(' ', args)}: {p.StandardError.ReadToEnd()}");
-        return output;
-    }
 
-    private sealed class Cleanup(DirectoryInfo folder) : IDisposable
-    {
-        public void Dispose() => folder.Delete(recursive: true);
-    }
 }

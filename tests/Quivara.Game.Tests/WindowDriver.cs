@@ -1,0 +1,50 @@
+using System.Diagnostics;
+using Quivara.Engine;
+
+namespace Quivara.Game.Tests;
+
+/// <summary>Driving a real window from a test: frames at a human pace, waits with a limit, and X input.</summary>
+internal static class WindowDriver
+{
+    public static void Frames(GameHost host, int n)
+    {
+        for (var i = 0; i < n; i++)
+        {
+            host.RunFrame();
+            Thread.Sleep(16);
+        }
+    }
+
+    /// <summary>Runs frames until <paramref name="found"/> gives something, failing after 30 seconds.</summary>
+    public static T Until<T>(GameHost host, Func<T?> found, string failure) where T : class
+    {
+        var watch = Stopwatch.StartNew();
+        while (true)
+        {
+            if (found() is { } result) return result;
+            Assert.True(watch.Elapsed < TimeSpan.FromSeconds(30), failure);
+            Frames(host, 1);
+        }
+    }
+
+    public static void Until(GameHost host, Func<bool> done, string failure) => Until(host, () => done() ? "" : null, failure);
+
+    /// <summary>Runs xdotool on this process's display and gives its output.</summary>
+    public static string Xdo(params string[] args)
+    {
+        var start = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true };
+        start.Environment["DISPLAY"] = Environment.GetEnvironmentVariable("DISPLAY");
+        foreach (var a in args) start.ArgumentList.Add(a);
+        using var p = Process.Start(start)!;
+        var output = p.StandardOutput.ReadToEnd();
+        Assert.True(p.WaitForExit(TimeSpan.FromSeconds(20)), "xdotool hung");
+        Assert.True(p.ExitCode == 0, $"xdotool {string.Join(' ', args)}: {p.StandardError.ReadToEnd()}");
+        return output;
+    }
+
+    /// <summary>Removes a test's data folder when disposed.</summary>
+    public sealed class Cleanup(DirectoryInfo folder) : IDisposable
+    {
+        public void Dispose() => folder.Delete(recursive: true);
+    }
+}
