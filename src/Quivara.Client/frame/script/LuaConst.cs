@@ -16,18 +16,12 @@ public static class LuaConst
     }
 
     /// <summary>The binding's own script folder below the framework root.</summary>
-    public static string toluaDir => Corvane.AppConst.FrameworkRoot + "/ToLua/Lua";
+    public static string bindingDir => Corvane.AppConst.FrameworkRoot + "/Binding/Lua";
 
     public const string osDir = "Android";
 
-    /// <summary>Where downloaded scripts go.</summary>
-    public static string luaResDir => Application.PersistentDataPath + "/" + osDir + "/Lua";
-
-    public static string zbsDir => luaResDir + "/debugger";
-
+    /// <summary>With the debug mode on, also offer "socket.core" as a preloaded module.</summary>
     public const bool openLuaSocket = true;
-
-    public const bool openLuaDebugger = true;
 
     private sealed class Folders
     {

@@ -33,7 +33,7 @@ public sealed class LuaPCLoader : Behaviour
         me.InitCount = 0;
         me.mAllLuaLength = 0;
         me.CorvanePath = AppConst.FrameworkRoot;
-        me.mSrcDirs = [LuaConst.luaDir + "/", LuaConst.toluaDir];
+        me.mSrcDirs = [LuaConst.luaDir + "/", LuaConst.bindingDir];
         me.StartTask(me.Collect());
     }
 
