@@ -84,6 +84,7 @@ public sealed class Catalog
         if (t == typeof(ParticleEffect)) return [InputKind.Particles];
         if (t == typeof(TimelineAsset)) return [InputKind.Timeline];
         if (t == typeof(TileMapAsset)) return [InputKind.TileMap];
+        if (t == typeof(PostProcessProfile)) return [InputKind.PostProfile];
         return null;
     }
 

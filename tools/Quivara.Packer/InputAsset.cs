@@ -23,6 +23,9 @@ public enum InputKind
 
     /// <summary>Tile maps: <c>*.tilemap.yaml</c>.</summary>
     TileMap = 13,
+
+    /// <summary>Post-processing profiles: <c>*.postfx.yaml</c>.</summary>
+    PostProfile = 14,
 }
 
 /// <summary>

@@ -39,6 +39,7 @@ public static class AssetDecoders
         [MotionKinds.Particles] = new MotionDecoder(MotionKinds.Particles),
         [MotionKinds.Timeline] = new MotionDecoder(MotionKinds.Timeline),
         [MotionKinds.TileMap] = new MotionDecoder(MotionKinds.TileMap),
+        [MotionKinds.PostProfile] = new MotionDecoder(MotionKinds.PostProfile),
         [SkeletonFormat.Kind] = new SkeletonDecoder(),
         [ModelFormat.Kind] = new ModelDecoder(),
     };

@@ -1,7 +1,7 @@
 namespace Quivara.Engine;
 
 /// <summary>
-/// The asset kinds of the motion layers and tile maps, each packed as JSON of its data class, and the file endings that mark
+/// The asset kinds of the motion layers, tile maps and post-processing profiles, each packed as JSON of its data class, and the file endings that mark
 /// their YAML sources in the content folder (<c>Hero.clip.yaml</c> is the clip <c>Hero</c>).
 /// </summary>
 public static class MotionKinds
@@ -16,7 +16,9 @@ public static class MotionKinds
 
     public const string TileMap = "tilemap";
 
-    public static readonly IReadOnlyList<string> All = [Clip, Controller, Particles, Timeline, TileMap];
+    public const string PostProfile = "postfx";
+
+    public static readonly IReadOnlyList<string> All = [Clip, Controller, Particles, Timeline, TileMap, PostProfile];
 
     /// <summary>The kind a file name ends in (<c>.clip.yaml</c>...), or null.</summary>
     public static string? OfFile(string fileName)
@@ -33,6 +35,7 @@ public static class MotionKinds
         Controller => typeof(AnimatorController),
         Particles => typeof(ParticleEffect),
         TileMap => typeof(TileMapAsset),
+        PostProfile => typeof(PostProcessProfile),
         _ => typeof(TimelineAsset),
     };
 
@@ -68,6 +71,12 @@ public static class MotionKinds
                     d.Build(name, find);
                     return (MotionFile.WriteJson(d), d.References().ToArray());
                 }
+            case PostProfile:
+                {
+                    var d = MotionFile.ReadYaml<PostProfileData>(yaml);
+                    d.Build(name, find);
+                    return (MotionFile.WriteJson(d), d.References().ToArray());
+                }
             default:
                 {
                     var d = MotionFile.ReadYaml<TimelineData>(yaml);
@@ -84,6 +93,7 @@ public static class MotionKinds
         Controller => MotionFile.ReadJson<ControllerData>(bytes).Build(name, find),
         Particles => MotionFile.ReadJson<ParticleData>(bytes).Build(name, find),
         // Tiles name sprites as templates do, "atlas:sprite", so they are found the same way.
+        PostProfile => MotionFile.ReadJson<PostProfileData>(bytes).Build(name, find),
         TileMap => MotionFile.ReadJson<TileMapData>(bytes).Build(name, (n, t) => t == typeof(Sprite) ? TemplateAssets.Resolve(n, t) : find(n, t)),
         _ => MotionFile.ReadJson<TimelineData>(bytes).Build(name, find),
     };
