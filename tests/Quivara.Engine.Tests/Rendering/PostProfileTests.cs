@@ -71,6 +71,19 @@ public sealed class PostProfileTests
         Assert.Equal(device.Last.Commands[passes[2].FirstCommand].Texture, passes[1].Target);
         Assert.Equal(new Vector2(32, 32), new Vector2(passes[2].Width, passes[2].Height));
 
+        // The temporaries come back from the pool: a frame at rest allocates nothing, effects on.
+        device.Record = false;
+        t.Frames(5);
+        var least = long.MaxValue;
+        for (var window = 0; window < 3; window++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            t.Frames(10);
+            least = Math.Min(least, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+        Assert.Equal(0, least);
+        device.Record = true;
+
         volume.Enabled = false;
         t.Frames();
         Assert.Equal(2, device.Last.Passes.Length);
