@@ -49,14 +49,38 @@ public sealed class Grid : Component
         return new Vector3(cell.X * step.X + shift, cell.Y * step.Y, 0);
     }
 
-    /// <summary>The cell whose centre is nearest a local point along each axis; hexagon rows first find the row.</summary>
+    /// <summary>
+    /// The cell under a local point. Rectangles take the nearest centre along each axis; hexagons the nearest centre
+    /// of the two rows around the point, which for cells of hexagonal proportions is the hexagon it lies in.
+    /// </summary>
     public Vector3Int LocalToCell(Vector3 local)
     {
         var step = CellSize + CellGap;
-        var row = step.Y == 0 ? 0 : (int)MathF.Round(local.Y / step.Y, MidpointRounding.ToEven);
+        if (Layout != CellLayout.Hexagon || step.Y == 0)
+        {
+            var row = step.Y == 0 ? 0 : (int)MathF.Round(local.Y / step.Y, MidpointRounding.ToEven);
+            return new Vector3Int(ColumnIn(row, local.X, step), row, 0);
+        }
+        var below = (int)MathF.Floor(local.Y / step.Y);
+        var best = default(Vector3Int);
+        var bestDistance = float.PositiveInfinity;
+        for (var row = below; row <= below + 1; row++)
+        {
+            var cell = new Vector3Int(ColumnIn(row, local.X, step), row, 0);
+            var d = Vector2.DistanceSquared(new Vector2(local.X, local.Y), new Vector2(CellToLocal(cell).X, CellToLocal(cell).Y));
+            if (d < bestDistance)
+            {
+                bestDistance = d;
+                best = cell;
+            }
+        }
+        return best;
+    }
+
+    private int ColumnIn(int row, float x, Vector2 step)
+    {
         var shift = Layout == CellLayout.Hexagon && (row & 1) != 0 ? 0.5f * step.X : 0;
-        var col = step.X == 0 ? 0 : (int)MathF.Round((local.X - shift) / step.X, MidpointRounding.ToEven);
-        return new Vector3Int(col, row, 0);
+        return step.X == 0 ? 0 : (int)MathF.Round((x - shift) / step.X, MidpointRounding.ToEven);
     }
 
     public Vector3 CellToWorld(Vector3Int cell) => Transform.TransformPoint(CellToLocal(cell));

@@ -148,6 +148,19 @@ public sealed class TilemapTests
     }
 
     [Fact]
+    public void APointNearAHexagonsSlantedEdgeFindsTheHexagonItLiesIn()
+    {
+        using var t = new TestHost();
+        var grid = new SceneObject("grid").AddComponent<Grid>();
+        grid.CellSize = new Vector2(146, 126);
+        grid.Layout = CellLayout.Hexagon;
+        // Nearer row 0 than row 1, yet past the upper right edge of (0, 0): inside (0, 1), whose centre is (73, 126).
+        Assert.Equal(new Vector3Int(0, 1), grid.LocalToCell(new Vector3(70, 60, 0)));
+        // Just inside (0, 0) below that edge.
+        Assert.Equal(new Vector3Int(0, 0), grid.LocalToCell(new Vector3(20, 55, 0)));
+    }
+
+    [Fact]
     public void AMapOfOneAtlasIsOneDrawCallRebuiltOnlyWhenACellChanges()
     {
         var device = new RecordingDevice();
