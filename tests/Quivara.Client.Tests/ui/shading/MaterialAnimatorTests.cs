@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quivara.Client.Tests.Frame.Script;
 using Quivara.Engine;
 using Quivara.Engine.Tests;
 
@@ -100,5 +101,27 @@ public sealed class MaterialAnimatorTests
         Assert.Equal(new Color(0, 0, 1).ToPremultipliedRgba8(), vertices[1].Color);
         Assert.Equal(Color.Lerp(new Color(0, 0, 1), new Color(1, 0, 0), 0.5f).ToPremultipliedRgba8(), vertices[2].Color);
         Assert.Equal(0u, vertices[3].Color);
+    }
+
+    [Fact]
+    public void ScriptsSetTheValuesAndCallTheTwoExportedMethodsAndReachNothingElse()
+    {
+        using var h = new ScriptHost();
+        var image = ImageWithMaterial();
+        image.Sprite = Sprite.Create(new Texture2D(8, 8));
+        var change = image.SceneObject.AddComponent<AnimationValueChange>();
+        var portrait = image.SceneObject.AddComponent<ChangeDrawCharacterImageToLua>();
+        h.Lua.SetPath("fx", change);
+        h.Lua.SetPath("portrait", portrait);
+        var r = h.Lua.DoString("""
+            fx.Value = 0.5
+            fx:UpdateSpriteUV()
+            portrait.Value = 2
+            portrait:SetWideDown(0.25)
+            return fx.Value, portrait.Value, pcall(function() return fx.tempma end)
+            """);
+        Assert.Equal([0.5, 2.0, false], r.Take(3));
+        Assert.Equal(1, image.Material!.GetFloat("_UEnd"));
+        Assert.Equal(0.25f, image.Material.GetFloat("_LiHuiSwitch"));
     }
 }
