@@ -14,10 +14,7 @@ public sealed class UISkeletonEffectMono : Behaviour
     protected override void Awake()
     {
         skelegraphic = GetComponent<SkeletonGraphic>();
-        subscribed = skelegraphic?.State;
-        if (subscribed is null) return;
-        onComplete = OnComplete;
-        subscribed.Complete += onComplete;
+        Subscribe();
     }
 
     protected override void OnDestroy()
@@ -30,7 +27,19 @@ public sealed class UISkeletonEffectMono : Behaviour
     public void Init(string animationName, Action? cb)
     {
         OnFinish = cb;
+        Subscribe();
         skelegraphic?.State?.SetAnimation(0, animationName, false);
+    }
+
+    // The graphic makes a new state whenever it is given other data, and it may wake after this component.
+    private void Subscribe()
+    {
+        var state = skelegraphic?.State;
+        if (ReferenceEquals(state, subscribed)) return;
+        onComplete ??= OnComplete;
+        if (subscribed is not null) subscribed.Complete -= onComplete;
+        subscribed = state;
+        if (subscribed is not null) subscribed.Complete += onComplete;
     }
 
     private void OnComplete(TrackEntry entry)

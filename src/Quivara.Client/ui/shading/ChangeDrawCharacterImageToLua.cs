@@ -21,9 +21,5 @@ public sealed class ChangeDrawCharacterImageToLua : Behaviour
 
     /// <summary>How far the portrait is revealed, 0 none to 1 all.</summary>
     [LuaExport]
-    public void SetWideDown(float v)
-    {
-        newValue = v;
-        tempma?.SetFloat("_LiHuiSwitch", v);
-    }
+    public void SetWideDown(float v) => tempma?.SetFloat("_LiHuiSwitch", v);
 }

@@ -61,9 +61,9 @@ public sealed class SkeletonHelperTests
         using var host = new TestHost();
         var o = new SceneObject("Burst", rect: true);
         var graphic = o.AddComponent<SkeletonGraphic>();
-        graphic.SkeletonData = Data();
-        graphic.Initialize();
         var fx = o.AddComponent<UISkeletonEffectMono>();
+        // Data given after the effect woke replaces the graphic's state; the effect follows it.
+        graphic.SkeletonData = Data();
         var finished = 0;
         fx.Init("burst", () => finished++);
         host.Frames(10);
