@@ -23,7 +23,8 @@ public sealed class AnimationValueChange : Behaviour
         Value = 0;
     }
 
-    protected override void Update()
+    // After the animation stage, so that the values a clip wrote this frame are drawn this frame.
+    protected override void LateUpdate()
     {
         if (Value != 0) tempma?.SetFloat("_Disrupt_Power", Value);
     }

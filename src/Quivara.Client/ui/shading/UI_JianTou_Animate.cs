@@ -16,7 +16,8 @@ public sealed class UI_JianTou_Animate : Behaviour
 
     private Image? image;
 
-    protected override void Update()
+    // After the animation stage, so that the values a clip wrote this frame are drawn this frame.
+    protected override void LateUpdate()
     {
         image ??= GetComponent<Image>();
         m_mat = image?.Material;
