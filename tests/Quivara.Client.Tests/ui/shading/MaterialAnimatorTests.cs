@@ -124,4 +124,27 @@ public sealed class MaterialAnimatorTests
         Assert.Equal(1, image.Material!.GetFloat("_UEnd"));
         Assert.Equal(0.25f, image.Material.GetFloat("_LiHuiSwitch"));
     }
+
+    [Fact]
+    public void AnimatorsThatCopyChangingValuesEveryFrameAllocateNothing()
+    {
+        using var host = new TestHost();
+        var canvas = new SceneObject("Canvas", rect: true).AddComponent<Canvas>();
+        var image = ImageWithMaterial();
+        image.Transform.SetParent(canvas.Transform, false);
+        var blink = image.SceneObject.AddComponent<UI_Blink_Animate>();
+        var arrow = image.SceneObject.AddComponent<UI_JianTou_Animate>();
+        var change = image.SceneObject.AddComponent<AnimationValueChange>();
+        host.Frames(10);
+        long allocated = 0;
+        for (var i = 0; i < 30; i++)
+        {
+            blink.CenterAlpha = arrow.Tex_SaoGuang_ST.Z = change.Value = i / 30f;
+            host.Clock.Advance(TimeSpan.FromSeconds(1.0 / 60));
+            var start = GC.GetAllocatedBytesForCurrentThread();
+            host.Host.RunFrame();
+            allocated += GC.GetAllocatedBytesForCurrentThread() - start;
+        }
+        Assert.Equal(0, allocated);
+    }
 }
