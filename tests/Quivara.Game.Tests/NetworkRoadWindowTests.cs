@@ -1,0 +1,106 @@
+using System.Collections.Concurrent;
+using System.Diagnostics;
+using Corvane;
+using Microsoft.Extensions.Time.Testing;
+using Quivara.Desktop;
+using Quivara.Engine;
+using QV_Net;
+
+namespace Quivara.Game.Tests;
+
+/// <summary>
+/// The sample game against the local server running as its own process: the start-up road logs in over the
+/// signed message channel behind the waiting overlay, opens the chat socket that the login reply names, and the
+/// home panel hears its greeting come back from the server. The host's clock moves only when the test moves it,
+/// so the heartbeats are driven by the test, not by waiting.
+/// </summary>
+public sealed class NetworkRoadWindowTests
+{
+    private const string Account = "harbour-keeper";
+    private const string Greeting = Account + " lights a lantern on the pier";
+
+    [Fact]
+    public void TheSampleLogsInBehindTheOverlayAndChatsWithTheServerProcess()
+    {
+        using var server = ServerProcess.Start();
+        using var display = new PrivateDisplay(1280, 720);
+        display.Use();
+        var clock = new FakeTimeProvider(DateTimeOffset.UtcNow);
+        using var platform = new DesktopPlatform(960, 540, openAudio: false);
+        using var host = new GameHost(new HostOptions { Platform = platform, Clock = clock });
+        var log = new ConcurrentQueue<LogEntry>();
+        host.Log.AddSink(log.Enqueue);
+        ContentPaths.PackagedRoot = Content.Folder;
+        var data = Directory.CreateTempSubdirectory("quivara-net-road");
+        using var cleanup = new WindowDriver.Cleanup(data);
+        ContentPaths.DataRoot = data.FullName;
+
+        Program.Start(host, data.FullName, [server.Addresses["api"]]);
+        var overlay = UINetWaitingCtrl.Instance;
+        SceneObject? home = null;
+        var shownBeforeLogin = false;
+        Run(host, () =>
+        {
+            home ??= Find(host, "HomePanel");
+            if (overlay.isShow() && Login() is null) shownBeforeLogin = true;
+            return home is not null && Login() == Account && !overlay.isShow() && ChatLine(home) == Greeting;
+        }, "the sample did not log in and hear its greeting");
+        Assert.True(shownBeforeLogin, "the waiting overlay was not shown while the login was on its way");
+        Assert.Equal(0, overlay.OtherCount);
+        Assert.Equal(Account, TextOf(home!, "Keeper/Name"));
+        var net = LuaHelper.GetNetManager()!;
+        var chat = net.Sockets!.Client(SocketType.Chat)!;
+        Assert.True(chat.Connected);
+
+        // Two heartbeat periods: each beat goes out and its echo comes back in time, so the socket stays up and
+        // a second line still makes the round trip.
+        Lua("""
+            beats = 0
+            local heard = Chat.OnPacket
+            Chat.OnPacket = function(id, body)
+              if id == 9999 then beats = beats + 1 end
+              return heard(id, body)
+            end
+            """);
+        for (var beat = 1; beat <= 2; beat++)
+        {
+            clock.Advance(TimeSpan.FromMilliseconds(SocketClient.TimeOut));
+            Run(host, () => Convert.ToInt32(Lua("return beats"), System.Globalization.CultureInfo.InvariantCulture) == beat, "a heartbeat was not echoed");
+        }
+        Lua("Chat.Say('the night boats are in')");
+        Run(host, () => ChatLine(home!) == "the night boats are in", "the second chat line did not come back");
+        WindowDriver.Shot(host, "home-chat");
+        Assert.Same(chat, net.Sockets.Client(SocketType.Chat));
+        Assert.DoesNotContain(log, e => e.Message.StartsWith("chat is down", StringComparison.Ordinal));
+
+        Assert.Contains(server.Log, l => l.Contains("message 10001 from " + Account, StringComparison.Ordinal));
+        Assert.Empty(log.Where(e => e.Level >= LogLevel.Error).Select(e => Log.Format(e)));
+        // The token the server handed out went into requests only: neither side wrote it down.
+        var token = net.Token;
+        Assert.False(string.IsNullOrEmpty(token));
+        Assert.DoesNotContain(log, e => e.Message.Contains(token, StringComparison.Ordinal));
+        Assert.DoesNotContain(server.Log, l => l.Contains(token, StringComparison.Ordinal));
+    }
+
+    private static string? Login() => Lua("return Login and Login.account") as string;
+
+    private static object? Lua(string chunk) => LuaHelper.GetLuaManager()?.Lua?.DoString(chunk) is [var first, ..] ? first : null;
+
+    /// <summary>Frames as fast as they come, on a clock that stands still, until the condition holds.</summary>
+    private static void Run(GameHost host, Func<bool> done, string failure)
+    {
+        var watch = Stopwatch.StartNew();
+        while (!done())
+        {
+            Assert.True(watch.Elapsed < TimeSpan.FromSeconds(60), failure);
+            host.RunFrame();
+            Thread.Yield();
+        }
+    }
+
+    private static SceneObject? Find(GameHost host, string name) => host.Scenes.Find(name) is { Exists: true, ActiveInHierarchy: true } go ? go : null;
+
+    private static string? TextOf(SceneObject panel, string path) => panel.Transform.Find(path)?.SceneObject.GetComponent<Text>()?.Value;
+
+    private static string? ChatLine(SceneObject panel) => TextOf(panel, "Chat");
+}
