@@ -11,8 +11,9 @@ namespace Quivara.Game.Tests;
 /// <summary>
 /// The sample game against the local server running as its own process: the start-up road logs in over the
 /// signed message channel behind the waiting overlay, opens the chat socket that the login reply names, and the
-/// home panel hears its greeting come back from the server. The host's clock moves only when the test moves it,
-/// so the heartbeats are driven by the test, not by waiting.
+/// home panel hears its greeting come back from the server; the chat keeps its heartbeats and outlives a restart
+/// of the server process. The host's clock moves only when the test moves it, so heartbeats and reconnect delays
+/// are driven by the test, not by waiting.
 /// </summary>
 public sealed class NetworkRoadWindowTests
 {
@@ -74,12 +75,26 @@ public sealed class NetworkRoadWindowTests
         Assert.DoesNotContain(log, e => e.Message.StartsWith("chat is down", StringComparison.Ordinal));
 
         Assert.Contains(server.Log, l => l.Contains("message 10001 from " + Account, StringComparison.Ordinal));
+
+        // The server ends under the live socket and comes back on the same ports: chat reports the close, tries
+        // again every second and, once the server is up, carries lines again.
+        server.Dispose();
+        Run(host, () => log.Any(e => e.Message == "chat is down (5), it comes back by itself"), "the close was not reported");
+        using var again = ServerProcess.Start(server.HttpPort, server.SocketPorts);
+        Run(host, () =>
+        {
+            if (!ReferenceEquals(net.Sockets.Client(SocketType.Chat), chat) && Lua("return Chat.open") is true) return true;
+            clock.Advance(TimeSpan.FromMilliseconds(SocketClient.AutoReConnectTime + 100));
+            return false;
+        }, "chat did not come back after the restart");
+        Lua("Chat.Say('back on the pier')");
+        Run(host, () => ChatLine(home!) == "back on the pier", "no chat line came back after the restart");
         Assert.Empty(log.Where(e => e.Level >= LogLevel.Error).Select(e => Log.Format(e)));
         // The token the server handed out went into requests only: neither side wrote it down.
         var token = net.Token;
         Assert.False(string.IsNullOrEmpty(token));
         Assert.DoesNotContain(log, e => e.Message.Contains(token, StringComparison.Ordinal));
-        Assert.DoesNotContain(server.Log, l => l.Contains(token, StringComparison.Ordinal));
+        Assert.DoesNotContain(server.Log.Concat(again.Log), l => l.Contains(token, StringComparison.Ordinal));
     }
 
     private static string? Login() => Lua("return Login and Login.account") as string;

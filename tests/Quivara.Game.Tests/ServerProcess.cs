@@ -1,5 +1,7 @@
 using System.Collections.Concurrent;
 using System.Diagnostics;
+using System.Globalization;
+using System.Net;
 
 namespace Quivara.Game.Tests;
 
@@ -20,13 +22,19 @@ internal sealed class ServerProcess : IDisposable
     /// <summary>The printed addresses by kind: api, cdn, msg, chat, battle, rta.</summary>
     public IReadOnlyDictionary<string, string> Addresses { get; }
 
+    public int HttpPort => new Uri(Addresses["api"]).Port;
+
+    /// <summary>The chat, battle and real-time ports in the form the server's option takes.</summary>
+    public string SocketPorts => string.Join(',', new[] { "chat", "battle", "rta" }.Select(k => IPEndPoint.Parse(Addresses[k]).Port.ToString(CultureInfo.InvariantCulture)));
+
     /// <summary>What the server logged to standard error.</summary>
     public ConcurrentQueue<string> Log { get; } = new();
 
-    public static ServerProcess Start()
+    /// <summary>Starts a server on the given ports (0: free ones).</summary>
+    public static ServerProcess Start(int httpPort = 0, string socketPorts = "0")
     {
         var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var a in new[] { Find(), "--http-port", "0", "--socket-ports", "0" }) info.ArgumentList.Add(a);
+        foreach (var a in new[] { Find(), "--http-port", httpPort.ToString(CultureInfo.InvariantCulture), "--socket-ports", socketPorts }) info.ArgumentList.Add(a);
         var process = Process.Start(info) ?? throw new InvalidOperationException("the server did not start");
         var addresses = new Dictionary<string, string>(StringComparer.Ordinal);
         try
@@ -62,8 +70,12 @@ internal sealed class ServerProcess : IDisposable
         throw new InvalidOperationException("the server's build output was not found: build the solution first (./test does)");
     }
 
+    private bool disposed;
+
     public void Dispose()
     {
+        if (disposed) return;
+        disposed = true;
         if (!process.HasExited) process.Kill();
         process.WaitForExit(10_000);
         process.Dispose();
