@@ -42,6 +42,19 @@ public sealed class HttpClientTests
     }
 
     [Fact]
+    public void EveryPacketOfAReplyReachesThePacketCallbackBeforeTheCommandsAreAnnounced()
+    {
+        using var net = new NetHost();
+        using var server = new LoopbackHttp(_ => (200, MessageFormatTests.Plain));
+        net.Net.SetURI(server.Url);
+        net.Net.SendMessageHttp(1001, []);
+        Assert.True(net.Until(() => net.Net.Http!.QueuedCount == 0));
+        // The bodies are bytes, so only what comes before each "=" is compared.
+        Assert.Equal(["show", "p7r", "p1001", "p8", "p-1", "c1001", "c8", "c-1", "hide"], net.Log.Select(e => e.Split('=')[0]));
+        Assert.Equal(["A1", "B"], net.Net.Http!.PendingSigns);
+    }
+
+    [Fact]
     public void MessagesGoOneAtATimeAndTheOverlayOpensOnceForThem()
     {
         using var net = new NetHost();

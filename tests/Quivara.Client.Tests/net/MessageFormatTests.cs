@@ -19,7 +19,7 @@ public sealed class MessageFormatTests
         0, 0, 0, 19, 0x18, 5, 0x0A, 5, 0x08, 8, 0x12, 1, 2, 0x0A, 8, 0x08, 0xFF, 0xFF, 0xFF, 0xFF, 0x0F, 0x12, 0,
     ];
 
-    private static byte[] Plain => [.. Signs, 0, .. Payload];
+    internal static byte[] Plain => [.. Signs, 0, .. Payload];
 
     [Fact]
     public void TheSignBlockCountsEchoedLengthFieldsButNotTheMainOne()
