@@ -12,7 +12,7 @@ namespace Quivara.Game.Tests;
 /// The sample game against the local server running as its own process: the start-up road logs in over the
 /// signed message channel behind the waiting overlay, opens the chat socket that the login reply names, and the
 /// home panel hears its greeting come back from the server; the chat keeps its heartbeats and outlives a restart
-/// of the server process. The host's clock moves only when the test moves it, so heartbeats and reconnect delays
+/// of the server process, and a soft restart of the game logs in and greets again. The host's clock moves only when the test moves it, so heartbeats and reconnect delays
 /// are driven by the test, not by waiting.
 /// </summary>
 public sealed class NetworkRoadWindowTests
@@ -50,6 +50,7 @@ public sealed class NetworkRoadWindowTests
         Assert.Equal(0, overlay.OtherCount);
         Assert.Equal(Account, TextOf(home!, "Keeper/Name"));
         var net = LuaHelper.GetNetManager()!;
+        var firstToken = net.Token;
         var chat = net.Sockets!.Client(SocketType.Chat)!;
         Assert.True(chat.Connected);
 
@@ -89,17 +90,38 @@ public sealed class NetworkRoadWindowTests
         }, "chat did not come back after the restart");
         Lua("Chat.Say('back on the pier')");
         Run(host, () => ChatLine(home!) == "back on the pier", "no chat line came back after the restart");
+
+        // A soft restart brings a new script state: the login goes out again behind the overlay and the new home
+        // panel greets the harbour again.
+        ResetEntranceMono.Instance!.ResetGame();
+        Run(host, () => !home!.Exists, "the soft restart did not take the home panel away");
+        SceneObject? newHome = null;
+        var shownAgain = false;
+        Run(host, () =>
+        {
+            newHome ??= Find(host, "HomePanel");
+            if (overlay.isShow() && Login() is null) shownAgain = true;
+            return newHome is not null && Login() == Account && !overlay.isShow() && ChatLine(newHome) == Greeting;
+        }, "the sample did not log in and greet again after the soft restart");
+        Assert.True(shownAgain, "the waiting overlay was not shown for the login after the soft restart");
+        net = LuaHelper.GetNetManager()!;
         Assert.Empty(log.Where(e => e.Level >= LogLevel.Error).Select(e => Log.Format(e)));
-        // The token the server handed out went into requests only: neither side wrote it down.
-        var token = net.Token;
-        Assert.False(string.IsNullOrEmpty(token));
-        Assert.DoesNotContain(log, e => e.Message.Contains(token, StringComparison.Ordinal));
-        Assert.DoesNotContain(server.Log.Concat(again.Log), l => l.Contains(token, StringComparison.Ordinal));
+        // The tokens the server handed out went into requests only: neither side wrote them down.
+        string[] tokens = [firstToken!, net.Token!];
+        Assert.All(tokens, t => Assert.False(string.IsNullOrEmpty(t)));
+        Assert.NotEqual(tokens[0], tokens[1]);
+        foreach (var t in tokens)
+        {
+            Assert.DoesNotContain(log, e => e.Message.Contains(t, StringComparison.Ordinal));
+            Assert.DoesNotContain(server.Log.Concat(again.Log), l => l.Contains(t, StringComparison.Ordinal));
+        }
     }
 
     private static string? Login() => Lua("return Login and Login.account") as string;
 
-    private static object? Lua(string chunk) => LuaHelper.GetLuaManager()?.Lua?.DoString(chunk) is [var first, ..] ? first : null;
+    /// <summary>The first result of a chunk run in the game's script state; null while there is none (a soft restart).</summary>
+    private static object? Lua(string chunk) =>
+        LuaHelper.GetLuaManager() is { Lua: { IsClosed: false } state } && state.DoString(chunk) is [var first, ..] ? first : null;
 
     /// <summary>Frames as fast as they come, on a clock that stands still, until the condition holds.</summary>
     private static void Run(GameHost host, Func<bool> done, string failure)
