@@ -33,7 +33,7 @@ end
 
 -- Both channels answer through one callback: the message channel's replies and the sockets' frames.
 local function received(id, body, resend)
-  -- A reply sent again is one this side has had already.
+  -- The server repeats a reply until its sign comes back; a repeated login would bring back an older token.
   if resend then return end
   if id == LOGIN then replied(id, body) else Chat.OnPacket(id, body) end
 end
