@@ -84,6 +84,12 @@ public sealed class MessageWireTests
             "00000006" + "00000002" + "7331" + "00" +
             "00000000" + "00000005" + "00000002" + "6162" +
             "00000007" + "0A05" + "0807" + "120163"), reply);
+        // A re-sent packet with id -1: its 32 bits as a five-byte varint.
+        var resent = ReplyWriter.Write(new Reply(["s1"], [new Packet(-1, [1])], new Packet(5, "ab"u8.ToArray()), []), zipAbove: 1000);
+        Assert.Equal(Convert.FromHexString(
+            "00000006" + "00000002" + "7331" + "00" +
+            "0000000B" + "0A09" + "08FFFFFFFF0F" + "120101" +
+            "00000005" + "00000002" + "6162" + "00000000"), resent);
     }
 
     [Fact]
