@@ -7,6 +7,7 @@ require "UI.Panels.UILoginCtrl"
 require "UI.Panels.HomePanelCtrl"
 require "UI.Panels.NoticePanelCtrl"
 require "UI.UINetWaitingCtrl"
+require "Net.Chat"
 require "Net.Login"
 
 function Main()
