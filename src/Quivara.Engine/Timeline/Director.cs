@@ -64,6 +64,8 @@ public sealed class Director : Behaviour, IStepped
     /// <summary>Makes the track of that name drive <paramref name="target"/> instead of the object its path names.</summary>
     public void Bind(string track, SceneObject target)
     {
+        if (timeline is not null && timeline.FindTrack(track) is null)
+            GameHost.Current.Log.Error($"timeline {timeline.Name}: no track named {track}", SceneObject);
         StopGraph();
         bound[track] = target;
         Array.Clear(bindings);
