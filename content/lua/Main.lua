@@ -6,6 +6,7 @@ require "UI.UIManager"
 require "UI.Panels.UILoginCtrl"
 require "UI.Panels.HomePanelCtrl"
 require "UI.Panels.NoticePanelCtrl"
+require "UI.Panels.MotionPanelCtrl"
 require "UI.UINetWaitingCtrl"
 require "Net.Login"
 
