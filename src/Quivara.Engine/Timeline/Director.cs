@@ -298,11 +298,9 @@ public sealed class Director : Behaviour, IStepped
             if (bindings[i].Nodes is not { } nodes) continue;
             bindings[i].Nodes = null;
             for (var c = 0; c < nodes.Clips.Length; c++)
-            {
-                if (nodes.Clips[c] is not { } node) continue;
-                if (nodes.Playing[c]) Safely(node, static (p, f, _) => p.Behaviour!.OnBehaviourPause(p, f), new FrameInfo(0, node.Weight), null);
-                Safely(node, static (p, _, _) => p.Behaviour!.OnGraphStop(p), default, null);
-            }
+                if (nodes.Playing[c] && nodes.Clips[c] is { } node) Safely(node, static (p, f, _) => p.Behaviour!.OnBehaviourPause(p, f), new FrameInfo(0, node.Weight), null);
+            foreach (var node in nodes.Clips)
+                if (node is not null) Safely(node, static (p, _, _) => p.Behaviour!.OnGraphStop(p), default, null);
             Safely(nodes.Mixer, static (p, _, _) => p.Behaviour!.OnGraphStop(p), default, null);
         }
         graph = null;
