@@ -17,7 +17,12 @@ public sealed class TimelineData
     public IEnumerable<string> References() =>
         Tracks.SelectMany(static t => t.Clips).Select(static c => c.Clip).OfType<string>().Distinct();
 
-    public TimelineAsset Build(string name, Func<string, Type, EngineObject?> find)
+    /// <summary>
+    /// Makes the asset; <paramref name="unknownTrackType"/>, when given, hears of a track type that no loaded
+    /// assembly has, and that track is left out, instead of the build failing (a packer that checks without the
+    /// game's types).
+    /// </summary>
+    public TimelineAsset Build(string name, Func<string, Type, EngineObject?> find, Action<string>? unknownTrackType = null)
     {
         var asset = new TimelineAsset { Name = name, Wrap = MotionFile.ParseEnum(Wrap, TimelineWrap.None, "wrap") };
         if (Duration is { } d) asset.Duration = d;
@@ -25,6 +30,11 @@ public sealed class TimelineData
         {
             if (string.IsNullOrEmpty(t.Name)) throw new MotionFormatException("tracks: a track has no name", 0);
             if (asset.FindTrack(t.Name) is not null) throw new MotionFormatException($"tracks: two tracks are named {t.Name}", 0);
+            if (unknownTrackType is not null && IsUnknownType(t.Type))
+            {
+                unknownTrackType($"track {t.Name}: its clips are not checked, since no loaded assembly has the track type {t.Type}");
+                continue;
+            }
             var playable = PlayableOf(t);
             var kind = playable is null ? MotionFile.ParseEnum(t.Type, TrackKind.Animation, $"track {t.Name}: type") : TrackKind.Playable;
             var track = playable is null ? new TimelineTrack(t.Name, kind, t.Target ?? "") : new TimelineTrack(t.Name, playable, t.Target ?? "");
@@ -51,6 +61,9 @@ public sealed class TimelineData
         }
         return asset;
     }
+
+    private static bool IsUnknownType(string? type) =>
+        type is not null && !Enum.TryParse<TrackKind>(type, ignoreCase: true, out _) && PlayableTypes.FindTrack(type) is null;
 
     /// <summary>The playable track that a type names which is none of the built-in kinds, or null for a built-in kind.</summary>
     private static PlayableTrack? PlayableOf(TrackData t)
