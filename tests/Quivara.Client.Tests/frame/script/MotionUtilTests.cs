@@ -48,6 +48,27 @@ public sealed class MotionUtilTests
         Assert.Equal("idle", hero.State!.GetCurrent(0)!.Name);
     }
 
+    [Fact]
+    public void AnAnimationEventReachesTheLuaFunctionItNames()
+    {
+        using var h = new ScriptHost();
+        using (var define = h.Lua.LoadFunction("Probe = { Hit = function(arg) Probe.heard = (Probe.heard or '') .. arg .. ';' end }"u8, "probe")) define.Call();
+        var clip = MotionFile.ReadYaml<ClipData>("""
+            curves:
+              - { component: Transform, field: localScale.x, keys: [[0, 1], [0.5, 2]] }
+            events:
+              - { time: 0.2, method: CallLua, argument: "Probe/Hit/big" }
+            """).Build("Swing");
+        var controller = new AnimatorController { Name = "Hero", DefaultState = "swing" };
+        controller.AddState(new AnimatorState("swing", clip, Loop: false));
+        var go = new SceneObject("hero");
+        go.AddComponent<AnimationEventToLua>();
+        go.AddComponent<Animator>().Controller = controller;
+        h.Test.Frames(30);
+        using var probe = h.Lua.FindTable("Probe")!;
+        Assert.Equal("big;", probe["heard"]);
+    }
+
     [Theory]
     [InlineData("ReadInt", "01 02", "ReadInt needs 4 bytes, but 2 are left")]
     [InlineData("ReadDouble", "01 02 03", "ReadDouble needs 8 bytes, but 3 are left")]
