@@ -16,6 +16,7 @@ function HomePanelCtrl.Awake(entry)
   entry.lanternLabel = UIManager.Find(entry, "Card/Lantern/Label", "Text")
   entry.glow = UIManager.Find(entry, "Card/Beacon/Glow")
   UIManager.OnClick(entry, "Card/Notice", function() UIManager.Open("NoticePanel") end)
+  UIManager.OnClick(entry, "Card/Gallery", function() UIManager.Open("MotionPanel") end)
   UIManager.OnClick(entry, "Card/Lantern", function(e)
     e.lit = not e.lit
     showLantern(e)
