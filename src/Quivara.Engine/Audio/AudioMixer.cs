@@ -102,11 +102,11 @@ public sealed class AudioMixer : IDisposable
             var old = voices;
             var live = 0;
             foreach (var v in old)
-                if (v.IsPlaying) live++;
+                if (!v.IsRetired) live++;
             var next = new MixerVoice[live + 1];
             var i = 0;
             foreach (var v in old)
-                if (v.IsPlaying) next[i++] = v;
+                if (!v.IsRetired) next[i++] = v;
             next[i] = voice;
             voices = next;
         }
@@ -173,20 +173,20 @@ public sealed class AudioMixer : IDisposable
         }
     }
 
-    /// <summary>Drops ended voices from the published list.</summary>
-    private void Prune()
+    /// <summary>Drops the voices that the audio thread has let go of from the published list.</summary>
+    public void Prune()
     {
         lock (gate)
         {
             var old = voices;
             var live = 0;
             foreach (var v in old)
-                if (v.IsPlaying) live++;
+                if (!v.IsRetired) live++;
             if (live == old.Length) return;
             var next = new MixerVoice[live];
             var i = 0;
             foreach (var v in old)
-                if (v.IsPlaying) next[i++] = v;
+                if (!v.IsRetired) next[i++] = v;
             voices = next;
         }
     }

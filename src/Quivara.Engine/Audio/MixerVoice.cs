@@ -23,6 +23,7 @@ public sealed class MixerVoice
     private volatile float pitch = 1;
     private volatile bool paused;
     private volatile bool finished;
+    private volatile bool retired;
     private long framesPlayed;
 
     internal MixerVoice(ISampleSource source) => this.source = source;
@@ -61,6 +62,9 @@ public sealed class MixerVoice
     /// <summary>False once the voice ended or was stopped; it never plays again.</summary>
     public bool IsPlaying => !finished;
 
+    /// <summary>True once the audio thread has let go of the voice: its source may then be disposed.</summary>
+    public bool IsRetired => retired;
+
     /// <summary>Output frames this voice has been heard for (paused time excluded).</summary>
     public long FramesPlayed => Interlocked.Read(ref framesPlayed);
 
@@ -71,7 +75,11 @@ public sealed class MixerVoice
     /// <returns>False when the voice has ended and may be dropped.</returns>
     internal bool MixInto(Span<float> mix, int frames)
     {
-        if (finished) return false;
+        if (finished)
+        {
+            retired = true;
+            return false;
+        }
         if (paused) return true;
 
         var v = volume;
@@ -122,6 +130,7 @@ public sealed class MixerVoice
         if (produced < frames || (sourceDone && (int)position >= inputFrames))
         {
             finished = true;
+            retired = true;
             return false;
         }
         return true;
