@@ -16,7 +16,7 @@ public sealed class VorbisStreamSource : ISampleSource, IDisposable
     private bool ended;
 
     /// <summary>Opens the stream (its headers are read here); throws <see cref="InvalidDataException"/> when it is not Vorbis.</summary>
-    public VorbisStreamSource(string name, Stream stream, bool loop = false, long loopStartFrame = 0)
+    public VorbisStreamSource(string name, Stream stream, bool loop = false, double loopStartSeconds = 0)
     {
         try
         {
@@ -36,7 +36,7 @@ public sealed class VorbisStreamSource : ISampleSource, IDisposable
         Name = name;
         SampleRate = reader.SampleRate;
         this.loop = loop;
-        loopStart = Math.Max(0, loopStartFrame);
+        loopStart = (long)Math.Max(0, loopStartSeconds * SampleRate);
         scratch = new float[1024 * channels];
     }
 
