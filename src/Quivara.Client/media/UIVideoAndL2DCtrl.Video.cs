@@ -15,17 +15,18 @@ public sealed partial class UIVideoAndL2DCtrl
     private int quadScaleType = 3;
 
     [LuaExport] public Transform? videoQuadTrans;
+    [LuaExport(ReadOnly = true)] public VideoInstanceNew? VideoInst;
     [LuaExport(ReadOnly = true)] public Vector3 CGVideoScale;
     [LuaExport(ReadOnly = true)] public Vector3 CutVideoScale;
     [LuaExport(ReadOnly = true)] public Vector3 CaptureScale;
     [LuaExport(ReadOnly = true)] public Vector3 CGPicScale;
 
     /// <summary>
-    /// Builds the video quad and the background picture once. <paramref name="validfunc"/> runs once the quad is
-    /// ready: at once when it was built already.
+    /// Builds the video quad with its movie player and the background picture once. <paramref name="validfunc"/>
+    /// runs once the player is ready (at the end of this frame), or at once when it was built already.
     /// </summary>
     [LuaExport]
-    public void InitVideoComponent(Action? validfunc)
+    public void InitVideoComponent(VideoInstanceNew.ControllerValidCallBack? validfunc)
     {
         if (videoQuadTrans is not null || camera is null)
         {
@@ -36,18 +37,62 @@ public sealed partial class UIVideoAndL2DCtrl
         var quad = new SceneObject(VideoQuadName) { Layer = L2DLayer };
         quad.Transform.SetParent(camera.Transform, false);
         quad.AddComponent<MeshFilter>().Mesh = QuadMesh();
-        // Nothing is drawn on the quad until a movie shows on it.
-        quad.AddComponent<MeshRenderer>().Enabled = false;
+        quad.AddComponent<MeshRenderer>();
         videoQuadTrans = quad.Transform;
-        WorkOutScales();
         videoQuadTrans.LocalPosition = new Vector3(0, 0, QuadDepth);
+        VideoInst = quad.AddComponent<VideoInstanceNew>();
 
         var picture = new SceneObject(BackgroundName) { Layer = L2DLayer };
         picture.Transform.SetParent(camera.Transform, false);
         picture.Transform.LocalPosition = new Vector3(0, 0, QuadDepth - 0.1f);
         BGSprite = picture.AddComponent<SpriteRenderer>();
         picture.SetActive(false);
-        validfunc?.Invoke();
+        WorkOutScales();
+        VideoInst.Init(validfunc);
+    }
+
+    /// <summary>Scales the quad by type, then plays one file, looped or not.</summary>
+    [LuaExport]
+    public void VideoPlay(string path, bool loop, int type)
+    {
+        FixVideoScalse(type);
+        VideoInst?.PlayVideo(path, loop);
+    }
+
+    /// <summary>Scales the quad by type, then plays a head file followed by a body file, once or repeating.</summary>
+    [LuaExport]
+    public void VideoPlay(string head, string body, bool loop, int type)
+    {
+        FixVideoScalse(type);
+        VideoInst?.PlayVideo(head, body, loop);
+    }
+
+    [LuaExport] public void VideoSetMax(uint max) => VideoInst?.SetMax(max);
+
+    [LuaExport] public bool VideoCuePointSeekFunc(int frame) => VideoInst?.CuePointSeekFunc(frame) ?? false;
+
+    [LuaExport] public void VideoSetStartCallBack(LuaFunction? func) => Forward(func, v => v.SetStartCallBack(func));
+
+    [LuaExport] public void VideoSetEndCallBack(LuaFunction? func) => Forward(func, v => v.SetEndCallBack(func));
+
+    [LuaExport] public void VideoSetEventCallBack(LuaFunction? func) => Forward(func, v => v.SetEventCallBack(func));
+
+    [LuaExport] public void VideoPause(bool flag) => VideoInst?.Pause(flag);
+
+    [LuaExport] public void VideoStop() => VideoInst?.Stop();
+
+    /// <summary>The player's status number; -1 before the player exists.</summary>
+    [LuaExport] public int VideoGetState() => VideoInst?.GetState() ?? -1;
+
+    [LuaExport] public void VideoClearCallBacks() => VideoInst?.ClearCallBacks();
+
+    [LuaExport] public string CurrentVideoPath() => VideoInst?.videoPath ?? "";
+
+    /// <summary>Hands a Lua callback to the player; without a player nobody will call it, so it is let go.</summary>
+    private void Forward(LuaFunction? func, Action<VideoInstanceNew> set)
+    {
+        if (VideoInst is { } video) set(video);
+        else func?.Dispose();
     }
 
     /// <summary>Scales the quad by type: 1 leaves it as it is, 2 fits a cut-scene, any other a full-screen story movie.</summary>
@@ -83,7 +128,7 @@ public sealed partial class UIVideoAndL2DCtrl
         var mesh = new Mesh(VideoQuadName);
         mesh.SetVertices([new(-0.5f, -0.5f, 0), new(0.5f, -0.5f, 0), new(0.5f, 0.5f, 0), new(-0.5f, 0.5f, 0)]);
         mesh.SetUVs([new(0, 0), new(1, 0), new(1, 1), new(0, 1)]);
-        mesh.SetTriangles([0, 2, 1, 0, 3, 2]);
+        mesh.SetTriangles([0, 1, 2, 0, 2, 3]);
         mesh.RecalculateBounds();
         return mesh;
     }

@@ -11,6 +11,9 @@ public class UILoginCS : Behaviour
     public const string SliderPath = "DynamicImageLayer/AnchorCB_EX/ProgressSlider";
     public const float BarStep = 0.02f;
 
+    /// <summary>The looping movie behind the boot screen, in the packaged media's movie folder.</summary>
+    public const string LoginMovie = "Media/Movie/login.usm";
+
     public List<string> RealApiList = [];
     public bool isStart;
     public float realProgress;
@@ -31,8 +34,23 @@ public class UILoginCS : Behaviour
         isStart = false;
     }
 
-    /// <summary>Starts the looping login video; with no video stage in the build there is nothing to wait for.</summary>
-    public void VideoStart() => videoready = true;
+    /// <summary>Starts the looping login video behind the UI; <see cref="isPrepare"/> turns true at its first picture.</summary>
+    public void VideoStart()
+    {
+        var stage = UIVideoAndL2DCtrl.Instance;
+        stage.SetActive(true);
+        stage.InitVideoComponent(() =>
+        {
+            if (LuaHelper.GetPanelManager() is { } panel)
+            {
+                panel.BGPanelTrans?.SceneObject.SetActive(true);
+                if (panel.BGRawImg is { } bg) bg.Texture = stage.texture;
+            }
+            if (stage.VideoInst is not { } video) return;
+            video.PlayVideo(LoginMovie, true);
+            video.SetStartCallBack(() => videoready = true);
+        });
+    }
 
     public bool isPrepare() => videoready;
 

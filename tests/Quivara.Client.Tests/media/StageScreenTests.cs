@@ -64,7 +64,7 @@ public sealed class StageScreenTests
         s.Test.Frames();
         var r = s.Lua.DoString("""
             local s = UIVideoAndL2DCtrl.Instance
-            local calls = 0
+            calls = 0
             s:InitVideoComponent(function() calls = calls + 1 end)
             local quad = s.videoQuadTrans
             s:InitVideoComponent(function() calls = calls + 1 end)
@@ -84,7 +84,12 @@ public sealed class StageScreenTests
         var stage = UIVideoAndL2DCtrl.Instance;
         Assert.Equal([1756.0, 1004.0], r.Take(2));
         Assert.Equal(1.749, (double)r[2]!, 3);
-        Assert.Equal(2.0, r[3]);
+        // The second call's callback ran at once; the first one's runs once the player is ready, at the frame's end.
+        Assert.Equal(1.0, r[3]);
+        s.Test.Frames();
+        Assert.Equal([2.0], s.Lua.DoString("return calls"));
+        Assert.NotNull(stage.VideoInst);
+        Assert.Equal(0, stage.VideoGetState());
         Assert.True((bool)r[4]!);
         var (cg, cut) = (stage.CGVideoScale.Y, stage.CutVideoScale.Y);
         Assert.Equal([cg, cut, cut, cg, cg], r.Skip(5).Take(5).Select(v => (float)(double)v!));
@@ -139,9 +144,12 @@ public sealed class StageScreenTests
         Assert.Equal((1334, 750), (copy.Width, copy.Height));
         Assert.Same(copy, bg.Sprite!.Texture);
         Assert.Equal(Vector3.Zero, bg.Transform.LocalPosition);
-        var sky = copy.GetPixel(10, 10);
-        Assert.Equal(UIVideoAndL2DCtrl.ClearColor.B, sky.B, 0.01f);
-        Assert.Equal(UIVideoAndL2DCtrl.ClearColor.R, sky.R, 0.01f);
+        foreach (var (x, y) in new[] { (10, 10), (667, 375), (1300, 700) })
+        {
+            var filmed = device.TexturePixel(stage.texture!.DeviceTexture, x, y);
+            Assert.Equal(filmed, BitConverter.ToUInt32(copy.Pixels[((y * copy.Width + x) * 4)..]));
+            Assert.Equal(0xFFu, filmed >> 24);
+        }
 
         stage.SetBGPosition(new Vector2(0.25f, -0.5f), true);
         Near(new Vector3(0.5f * 1280 / 720f, -1, 0), bg.Transform.LocalPosition);

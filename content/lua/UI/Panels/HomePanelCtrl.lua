@@ -43,11 +43,12 @@ local function showAccount(entry, account)
   if account ~= nil then entry.account.Value = account end
 end
 
--- The muse stands right of the card, at the foot of the screen, over the night harbour; she looks toward the
--- finger, and a tap on her is logged and answered on her plate.
+-- The muse stands right of the card, at the foot of the screen, over the night harbour that takes the place of
+-- the boot screen's movie; she looks toward the finger, and a tap on her is logged and answered on her plate.
 local function showMuse(entry)
   local stage = UIVideoAndL2DCtrl.Instance
   stage:InitVideoComponent(nil)
+  stage:VideoStop()
   ResourcesLoader.Instance:LoadTextureWithParam(MUSE_BACKDROP, false, true, function(picture)
     if picture ~= nil then stage:SetBGSprite(picture, true) end
   end, nil)

@@ -52,6 +52,7 @@ public static class EngineExports
         list.Add<RenderTexture>(ns: "");
         list.Add<SpriteRenderer>(ns: "").Members<SpriteRenderer>("Sprite", "Color");
         list.Add<Animator>(ns: "").Members<Animator>("CurrentState", "HasState");
+        list.Add<VideoPlayer>(ns: "").Members<VideoPlayer>("Url", "IsLooping", "Play", "Pause", "Stop", "IsPlaying", "IsPaused", "Frame", "Volume");
         list.Add<RuntimePlatform>(ns: "");
         list.Add(typeof(Screen), ns: "").Members(typeof(Screen), "Width", "Height");
         list.Add(typeof(PlayerPrefs), ns: "").Members(typeof(PlayerPrefs), "GetInt", "SetInt", "GetFloat", "SetFloat", "GetString", "SetString", "HasKey", "DeleteKey");
