@@ -115,6 +115,23 @@ public sealed class StageModelTests
         Assert.Empty(stage.l2dGoDic);
     }
 
+    [Fact]
+    public void FollowingAHeldPointerAllocatesNothing()
+    {
+        using var h = new UiRootHost(1280, 720);
+        AppFacade.Instance.AddManager<LuaManager>(ManagerName.Lua);
+        h.Panel.Init();
+        h.Test.Frames();
+        var stage = UIVideoAndL2DCtrl.Instance;
+        stage.OpenL2DInUI("StageMuse", null, null, null);
+        h.FramesUntil(() => stage.currentL2dGo is not null);
+        Press(h, 100, 100);
+        h.Test.Frames(3);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 300; i++) stage.OnUpdate();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
     /// <summary>The drawables Lua was told of since the last look.</summary>
     private static string[] Taps(LuaState lua) =>
         lua.DoString("local t = taps; taps = {}; return table.concat(t, ' ')")[0] is string { Length: > 0 } s ? s.Split(' ') : [];
