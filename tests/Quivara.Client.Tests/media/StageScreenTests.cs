@@ -62,12 +62,20 @@ public sealed class StageScreenTests
         var panel = AppFacade.Instance.AddManager<PanelManager>(ManagerName.Panel);
         panel.Init();
         s.Test.Frames();
-        var r = s.Lua.DoString("""
+        var calls = s.Lua.DoString("""
             local s = UIVideoAndL2DCtrl.Instance
             calls = 0
             s:InitVideoComponent(function() calls = calls + 1 end)
-            local quad = s.videoQuadTrans
+            quad = s.videoQuadTrans
             s:InitVideoComponent(function() calls = calls + 1 end)
+            return calls
+            """);
+        // The second call's callback ran at once; the first one's runs once the player is ready, at the frame's end.
+        Assert.Equal([1.0], calls);
+        s.Test.Frames();
+        Assert.Equal([2.0], s.Lua.DoString("return calls"));
+        var r = s.Lua.DoString("""
+            local s = UIVideoAndL2DCtrl.Instance
             local first = s.videoQuadTrans.LocalScale.y
             s:FixVideoScalse(2)
             local cut = s.videoQuadTrans.LocalScale.y
@@ -77,24 +85,24 @@ public sealed class StageScreenTests
             local cg0 = s.videoQuadTrans.LocalScale.y
             s:FixVideoScalse(2)
             s:FixVideoScalse(3)
+            local cg3 = s.videoQuadTrans.LocalScale.y
+            s:VideoPlay("Media/Movie/story.usm", false, 2)
+            local playing, cutAgain = s:CurrentVideoPath(), s.videoQuadTrans.LocalScale.y
+            s:VideoStop()
+            local bare = UIVideoAndL2DCtrl.New()
             return UIVideoAndL2DCtrl.VideoWidth, UIVideoAndL2DCtrl.VideoHeight, UIVideoAndL2DCtrl.VideoRatio, calls,
-              rawequal(quad, s.videoQuadTrans), first, cut, kept, cg0, s.videoQuadTrans.LocalScale.y,
-              UIVideoAndL2DCtrl.New().camera == nil, pcall(function() s.texture = nil end)
+              rawequal(quad, s.videoQuadTrans), first, cut, kept, cg0, cg3, cutAgain,
+              bare.camera == nil, bare:VideoGetState(), pcall(function() s.texture = nil end), playing, s:CurrentVideoPath()
             """);
         var stage = UIVideoAndL2DCtrl.Instance;
         Assert.Equal([1756.0, 1004.0], r.Take(2));
         Assert.Equal(1.749, (double)r[2]!, 3);
-        // The second call's callback ran at once; the first one's runs once the player is ready, at the frame's end.
-        Assert.Equal(1.0, r[3]);
-        s.Test.Frames();
-        Assert.Equal([2.0], s.Lua.DoString("return calls"));
+        Assert.Equal(2.0, r[3]);
         Assert.NotNull(stage.VideoInst);
-        Assert.Equal(0, stage.VideoGetState());
         Assert.True((bool)r[4]!);
         var (cg, cut) = (stage.CGVideoScale.Y, stage.CutVideoScale.Y);
-        Assert.Equal([cg, cut, cut, cg, cg], r.Skip(5).Take(5).Select(v => (float)(double)v!));
-        Assert.True((bool)r[10]!);
-        Assert.False((bool)r[11]!);
+        Assert.Equal([cg, cut, cut, cg, cg, cut], r.Skip(5).Take(6).Select(v => (float)(double)v!));
+        Assert.Equal([true, -1.0, false, "Media/Movie/story.usm", ""], r.Skip(11));
         var parent = stage.camera!.Transform;
         Assert.Single(Enumerable.Range(0, parent.ChildCount), i => parent.GetChild(i).SceneObject.Name == UIVideoAndL2DCtrl.VideoQuadName);
     }
