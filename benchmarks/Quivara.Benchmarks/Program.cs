@@ -7,6 +7,7 @@ public static class Program
     {
         ["engine"] = EngineBench.Run,
         ["lua"] = LuaBench.Run,
+        ["media"] = MediaBench.Run,
         ["motion"] = MotionBench.Run,
         ["net"] = NetBench.Run,
     };
