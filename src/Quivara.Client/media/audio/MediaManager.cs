@@ -133,10 +133,8 @@ public partial class MediaManager : Behaviour
     internal static CueSheet? Lookup(string sheet) => (LuaHelper.GetMediaManager() as MediaManager)?.GetAcb(sheet);
 
     /// <summary>The playbacks started for one sheet text, in the order of the plays.</summary>
-    [LuaExport]
     public sealed class CuePlayBackStruct
     {
-        [LuaExport]
         public string cueSheet = "";
 
         public readonly List<Playback> exs = new();
