@@ -99,8 +99,8 @@ public sealed class MixerVoice
             var i = (int)position;
             if (i + 1 >= inputFrames && !Refill((int)Math.Ceiling((frames - f) * rate) + 2))
             {
-                // Only the last buffered frame is left and the source has ended: what remains is silence.
-                if (i >= inputFrames) break;
+                // The source has ended: the last buffered frame fades out, and after it there is nothing.
+                if ((int)position >= inputFrames) break;
             }
             i = (int)position;
             var frac = (float)(position - i);
