@@ -7,9 +7,9 @@ public static class Program
     {
         ["engine"] = EngineBench.Run,
         ["lua"] = LuaBench.Run,
-        ["media"] = MediaBench.Run,
         ["motion"] = MotionBench.Run,
         ["net"] = NetBench.Run,
+        ["media"] = MediaBench.Run,
     };
 
     public static int Main(string[] args)

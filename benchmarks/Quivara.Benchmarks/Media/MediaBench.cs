@@ -1,7 +1,7 @@
 namespace Quivara.Benchmarks;
 
-/// <summary>Figures of sound and movies; each layer adds its own in a file of its own.</summary>
+/// <summary>The media figures: sound mixing, then movies.</summary>
 public static class MediaBench
 {
-    public static IEnumerable<Figure> Run() => MovieBench.Run();
+    public static IEnumerable<Figure> Run() => MixerBench.Run().Concat(MovieBench.Run());
 }

@@ -15,9 +15,13 @@ function HomePanelCtrl.Awake(entry)
   entry.status = UIManager.Find(entry, "Card/Status", "Text")
   entry.lanternLabel = UIManager.Find(entry, "Card/Lantern/Label", "Text")
   entry.glow = UIManager.Find(entry, "Card/Beacon/Glow")
-  UIManager.OnClick(entry, "Card/Notice", function() UIManager.Open("NoticePanel") end)
+  UIManager.OnClick(entry, "Card/Notice", function()
+    GameAudio.PlayEffect("se_click")
+    UIManager.Open("NoticePanel")
+  end)
   UIManager.OnClick(entry, "Card/Lantern", function(e)
     e.lit = not e.lit
+    GameAudio.PlayEffect(e.lit and "se_heal" or "se_click")
     showLantern(e)
   end)
   UIManager.OnClick(entry, "Card/Restart", function()
@@ -34,6 +38,7 @@ local function showAccount(entry, account)
 end
 
 function HomePanelCtrl.Init(entry)
+  GameAudio.PlayMusic("bgm_home")
   entry.account = UIManager.Find(entry, "Keeper/Name", "Text")
   showAccount(entry, Login.account)
   Login.changed = function(account) showAccount(entry, account) end
