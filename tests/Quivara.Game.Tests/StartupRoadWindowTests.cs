@@ -167,19 +167,4 @@ public sealed class StartupRoadWindowTests
         var screen = panel.UICamera!.WorldToScreenPoint(centre);
         return new Vector2(screen.X, screen.Y);
     }
-
-    // Pictures for a person to look at, written only when a folder for them is named.
-    private static void Shot(GameHost host, string name)
-    {
-        if (Environment.GetEnvironmentVariable("QUIVARA_SHOTS") is not { Length: > 0 } folder) return;
-        host.RunFrame();
-        var texture = ScreenCapture.CaptureScreenshotAsTexture();
-        File.WriteAllBytes(Path.Combine(folder, name + ".png"), texture.EncodeToPng());
-        EngineObject.DestroyImmediate(texture);
-    }
-
-
-
-
-
 }

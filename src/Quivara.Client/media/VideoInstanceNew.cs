@@ -165,8 +165,7 @@ public sealed partial class VideoInstanceNew : Behaviour
     /// <summary>A downloaded copy in the data folder wins; else the packaged content's file.</summary>
     private static string GetVideoPath(string path)
     {
-        var external = Util.DataPath + path;
-        if (File.Exists(external)) return external;
+        if (MediaManager.CheckExternalExist(path, out var external)) return external;
         if (Application.Platform == RuntimePlatform.Android) return path;
         return Util.AppContentPath() + path;
     }

@@ -11,8 +11,12 @@ public class UILoginCS : Behaviour
     public const string SliderPath = "DynamicImageLayer/AnchorCB_EX/ProgressSlider";
     public const float BarStep = 0.02f;
 
+    /// <summary>The folder of the packaged media, relative to the content roots.</summary>
+    public const string MediaFolder = "Media";
+    public const string TitleVoiceSheet = "CV_title";
+
     /// <summary>The looping movie behind the boot screen, in the packaged media's movie folder.</summary>
-    public const string LoginMovie = "Media/Movie/login.usm";
+    public const string LoginMovie = MediaFolder + "/Movie/login.usm";
 
     public List<string> RealApiList = [];
     public bool isStart;
@@ -57,7 +61,15 @@ public class UILoginCS : Behaviour
     /// <summary>Starts the audio manager and, after this frame, the script loading.</summary>
     public void RealStart(List<string> realApiList)
     {
-        AppFacade.Instance.AddMediaManager(ManagerName.Media);
+        if (AppFacade.Instance.AddMediaManager(ManagerName.Media) is MediaManager media)
+        {
+            media.initAudio();
+            SoundServer.Current.Paused = false;
+            // The scripts set the player's volumes once they run.
+            media.SetVolume(1, 0);
+            media.SetVolume(2, 0);
+            media.SetVolume(3, 0);
+        }
         if (LuaHelper.GetPanelManager() is { } panel && ReferenceEquals(panel.mUILoginCS, this)) panel.mUILoginCS = null;
         RealApiList = realApiList ?? [];
         isStart = true;
@@ -94,6 +106,8 @@ public class UILoginCS : Behaviour
         ProgressSlider?.SceneObject.SetActive(false);
         isStart = false;
         LoadLua();
+        (LuaHelper.GetMediaManager() as MediaManager)?.PlayRandomSpeak(
+            MediaFolder + "/" + TitleVoiceSheet + ".acb", MediaFolder + "/" + TitleVoiceSheet + ".awb", TitleVoiceSheet);
     }
 
     /// <summary>Hands this object to the Lua UI as its first panel.</summary>

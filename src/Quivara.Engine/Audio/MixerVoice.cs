@@ -94,19 +94,25 @@ public sealed class MixerVoice
         var produced = 0;
         var buf = input;
 
+        var pos = position;
+        var count = inputFrames;
         for (var f = 0; f < frames; f++)
         {
-            var i = (int)position;
-            if (i + 1 >= inputFrames && !Refill((int)Math.Ceiling((frames - f) * rate) + 2))
+            var i = (int)pos;
+            if (i + 1 >= count)
             {
-                // Only the last buffered frame is left and the source has ended: what remains is silence.
-                if (i >= inputFrames) break;
+                position = pos;
+                var more = Refill((int)Math.Ceiling((frames - f) * rate) + 2);
+                pos = position;
+                count = inputFrames;
+                i = (int)pos;
+                // The source has ended: the last buffered frame fades out, and after it there is nothing.
+                if (!more && i >= count) break;
             }
-            i = (int)position;
-            var frac = (float)(position - i);
+            var frac = (float)(pos - i);
             var a = 2 * i;
             float l, r;
-            if (i + 1 < inputFrames)
+            if (i + 1 < count)
             {
                 l = buf[a] + (buf[a + 2] - buf[a]) * frac;
                 r = buf[a + 1] + (buf[a + 3] - buf[a + 1]) * frac;
@@ -120,9 +126,10 @@ public sealed class MixerVoice
             gr += stepRight;
             mix[2 * f] += l * gl;
             mix[2 * f + 1] += r * gr;
-            position += rate;
+            pos += rate;
             produced++;
         }
+        position = pos;
 
         gainLeft = targetLeft;
         gainRight = targetRight;

@@ -36,6 +36,12 @@ internal static partial class SoundTouchNative
     [LibraryImport(Library, EntryPoint = "soundtouch_numSamples")]
     public static partial uint ReadyFrames(nint handle);
 
+    /// <summary>Searches for the best overlap faster, for a small loss in quality that speech and effects hide.</summary>
+    public const int SettingQuickSeek = 2;
+
+    [LibraryImport(Library, EntryPoint = "soundtouch_setSetting")]
+    public static partial int SetSetting(nint handle, int setting, int value);
+
     [LibraryImport(Library, EntryPoint = "soundtouch_flush")]
     public static partial void Flush(nint handle);
 }

@@ -26,6 +26,7 @@ public sealed class TimeStretch : ISampleSource, IDisposable
         SoundTouchNative.SetChannels(handle, 2);
         SoundTouchNative.SetSampleRate(handle, (uint)sampleRate);
         SoundTouchNative.SetTempo(handle, 1);
+        _ = SoundTouchNative.SetSetting(handle, SoundTouchNative.SettingQuickSeek, 1);
     }
 
     /// <summary>Whether the time-stretch library is present.</summary>

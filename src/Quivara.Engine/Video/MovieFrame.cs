@@ -6,6 +6,9 @@ namespace Quivara.Engine;
 /// </summary>
 public sealed class MovieFrame(int bytes)
 {
+    /// <summary>A blank picture of a file's size, to be filled by hand.</summary>
+    public MovieFrame(MovieInfo info) : this(info.FrameBytes) => Info = info;
+
     public byte[] Data { get; } = new byte[bytes];
 
     /// <summary>The file's place in the playback's list.</summary>

@@ -60,6 +60,16 @@ public sealed class MoviePicture : IDisposable
 
     public int Height => luma.Height;
 
+    /// <summary>Makes the planes for a picture size ahead of its first picture, so that showing it costs only the upload.</summary>
+    public void Reserve(int width, int height)
+    {
+        if (width == luma.Width && height == luma.Height) return;
+        Make(width, height);
+        _ = luma.DeviceTexture;
+        _ = chromaU.DeviceTexture;
+        _ = chromaV.DeviceTexture;
+    }
+
     /// <summary>Shows a decoded picture.</summary>
     public void Show(MovieFrame frame)
     {

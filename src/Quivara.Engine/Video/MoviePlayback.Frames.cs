@@ -3,6 +3,10 @@ namespace Quivara.Engine;
 public sealed partial class MoviePlayback
 {
     private FrameQueue? shownFrom;
+    private float frameGap;
+
+    /// <summary>The longest frame (real seconds) after which a picture had to be skipped; 0 while none was.</summary>
+    public float LongestGap { get; private set; }
 
     private void Advance()
     {
@@ -17,7 +21,9 @@ public sealed partial class MoviePlayback
             var slack = 0.5 / rate;
             if (next.Time > clock + slack) break;
             frames.TryDequeue(out next);
-            var later = frames.TryPeek(out var after) && after.Time <= clock + 0.5 / after.Info.FrameRate;
+            // A picture is skipped only when even the one after it is a whole picture late: a frame that comes a
+            // little late shows its picture now and catches up with the next one at the following frame.
+            var later = frames.TryPeek(out var after) && after.Time + 1 / after.Info.FrameRate <= clock;
             Pass(next);
             Flush();
             if (Status != MovieStatus.Playing || session != s)
@@ -28,6 +34,7 @@ public sealed partial class MoviePlayback
             if (later)
             {
                 DroppedFrames++;
+                LongestGap = Math.Max(LongestGap, frameGap);
                 frames.Return(next);
                 continue;
             }

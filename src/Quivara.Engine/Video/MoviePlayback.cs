@@ -191,6 +191,7 @@ public sealed partial class MoviePlayback : IDisposable
                 break;
             case MovieStatus.Playing or MovieStatus.Ended:
                 if (!Paused) clock += unscaledDelta;
+                frameGap = unscaledDelta;
                 Advance();
                 break;
             case MovieStatus.Stopping:
@@ -254,6 +255,7 @@ public sealed partial class MoviePlayback : IDisposable
         var capacity = MaxPictureBytes > 0 ? (int)Math.Clamp(MaxPictureBytes / bytes, 2, 64) : DefaultQueuePictures;
         session = new MovieSession(MovieProcesses.Current, tools.Value.Decoder, entries, Loop, Math.Min(seekEntry, entries.Length - 1), seekFrame, capacity, SoundEnabled, AudioMixer.Current.SampleRate);
         session.Start();
+        Picture.Reserve(entries[0].Info.Width, entries[0].Info.Height);
         clock = 0;
         lastShownTime = 0;
         passed = null;
@@ -279,6 +281,7 @@ public sealed partial class MoviePlayback : IDisposable
 
     private void StartClock()
     {
+        frameGap = 0;
         SetStatus(MovieStatus.Ready);
         clock = 0;
         SetStatus(MovieStatus.Playing);

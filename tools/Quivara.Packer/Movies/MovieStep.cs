@@ -11,8 +11,8 @@ namespace Quivara.Packer;
 /// <summary>
 /// Renders the movie recipes of <c>movies/</c> into the packaged movie folder with the system's ffmpeg: the
 /// picture (H.264, a key picture each second so that seeks stay short), the sound (Vorbis) and the cue points
-/// as chapters, in Matroska whatever the file's extension. A movie whose recipe has not changed is kept; movies
-/// that no recipe names any more are removed.
+/// as chapters, in Matroska whatever the file's extension. A movie whose recipe has not changed is kept (each
+/// recipe's hash is recorded under <c>.pack/movies/</c>); movies that no recipe names any more are removed.
 /// </summary>
 public sealed class MovieStep
 {
@@ -48,23 +48,21 @@ public sealed class MovieStep
             d.Add(new Diagnostic(SourceFolder, 1, MovieTools.MissingMessage));
             return d;
         }
+        var stamps = Path.Combine(outputDir, ".pack", "movies");
         Directory.CreateDirectory(target);
+        Directory.CreateDirectory(stamps);
         var errors = new System.Collections.Concurrent.ConcurrentBag<Diagnostic>();
         Parallel.ForEach(recipes, r =>
         {
             var movie = Path.Combine(target, r.Recipe.File);
-            var stamp = movie + ".recipe";
+            var stamp = Path.Combine(stamps, r.Recipe.File);
             if (File.Exists(movie) && File.Exists(stamp) && File.ReadAllText(stamp) == r.Hash) return;
             if (Render(r.Recipe, movie) is { } problem) errors.Add(new Diagnostic(r.Rel, 1, problem));
             else File.WriteAllText(stamp, r.Hash);
         });
         d.AddRange(errors.OrderBy(static e => e.File, StringComparer.Ordinal));
-        foreach (var stale in Directory.GetFiles(target))
-        {
-            var name = Path.GetFileName(stale);
-            var movie = name.EndsWith(".recipe", StringComparison.Ordinal) ? name[..^".recipe".Length] : name;
-            if (!names.Contains(movie)) File.Delete(stale);
-        }
+        foreach (var stale in Directory.GetFiles(target).Concat(Directory.GetFiles(stamps)))
+            if (!names.Contains(Path.GetFileName(stale))) File.Delete(stale);
         return d;
     }
 
