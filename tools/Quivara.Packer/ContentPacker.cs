@@ -113,7 +113,7 @@ public static partial class ContentPacker
             case InputKind.Shader:
                 return [Importers.Shader(content, input)];
             case InputKind.Clip or InputKind.Controller or InputKind.Particles or InputKind.Timeline:
-                return [MotionImporter.Import(content, input, catalog)];
+                return [MotionImporter.Import(content, input, catalog, lenient, d)];
             case InputKind.Skeleton or InputKind.Model:
                 return SkeletonImporter.Import(content, input, catalog, d);
             case InputKind.Sound:

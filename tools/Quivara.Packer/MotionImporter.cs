@@ -19,7 +19,8 @@ public static class MotionImporter
         _ => null,
     };
 
-    public static PackedEntry Import(string content, InputAsset input, Catalog catalog)
+    /// <summary>With <paramref name="lenient"/>, a timeline track of a type the packer does not know is a warning in <paramref name="d"/>.</summary>
+    public static PackedEntry Import(string content, InputAsset input, Catalog catalog, bool lenient = false, List<Diagnostic>? d = null)
     {
         var kind = input.Kind switch
         {
@@ -36,7 +37,7 @@ public static class MotionImporter
                 var problem = catalog.Check(input, name, type);
                 if (problem is not null) throw new MotionFormatException(problem, 0);
                 return Placeholder(name, type);
-            });
+            }, lenient && d is not null ? w => d.Add(new Diagnostic(input.MainFile, LineOf(text, w), w, IsWarning: true)) : null);
             return new PackedEntry(input.Name, kind, bytes, refs.Select(static n => n.Contains(':', StringComparison.Ordinal) ? n[..n.IndexOf(':', StringComparison.Ordinal)] : n).Distinct().ToArray());
         }
         catch (MotionFormatException e)

@@ -19,6 +19,10 @@ function HomePanelCtrl.Awake(entry)
     GameAudio.PlayEffect("se_click")
     UIManager.Open("NoticePanel")
   end)
+  UIManager.OnClick(entry, "Card/Gallery", function()
+    GameAudio.PlayEffect("se_click")
+    UIManager.Open("MotionPanel")
+  end)
   UIManager.OnClick(entry, "Card/Lantern", function(e)
     e.lit = not e.lit
     GameAudio.PlayEffect(e.lit and "se_heal" or "se_click")
@@ -37,11 +41,30 @@ local function showAccount(entry, account)
   if account ~= nil then entry.account.Value = account end
 end
 
+-- Once signed in, the keeper greets the harbour over the chat; the last line heard runs along the bottom.
+local function greet(entry, account)
+  if account == nil or entry.greeted then return end
+  entry.greeted = true
+  Chat.Say(account .. " lights a lantern on the pier")
+end
+
+local function showChat(entry, line)
+  if entry.chat == nil or line == nil or not UIManager.Alive(entry.go) then return end
+  entry.chat.Value = line
+end
+
 function HomePanelCtrl.Init(entry)
   GameAudio.PlayMusic("bgm_home")
   entry.account = UIManager.Find(entry, "Keeper/Name", "Text")
+  entry.chat = UIManager.Find(entry, "Chat", "Text")
   showAccount(entry, Login.account)
-  Login.changed = function(account) showAccount(entry, account) end
+  showChat(entry, Chat.last)
+  greet(entry, Login.account)
+  Login.changed = function(account)
+    showAccount(entry, account)
+    greet(entry, account)
+  end
+  Chat.heard = function(line) showChat(entry, line) end
   -- The boot screen has done its work once the home panel stands.
   if UIManager.IsOpen("UILogin") then UIManager.Close("UILogin") end
 end

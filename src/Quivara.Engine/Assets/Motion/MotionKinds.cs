@@ -37,7 +37,7 @@ public static class MotionKinds
     /// Reads a YAML source, checks it by building it with <paramref name="find"/> for the assets it names, and gives
     /// the packed bytes and the names it refers to.
     /// </summary>
-    public static (byte[] Bytes, IReadOnlyList<string> References) Pack(string kind, string name, string yaml, Func<string, Type, EngineObject?> find)
+    public static (byte[] Bytes, IReadOnlyList<string> References) Pack(string kind, string name, string yaml, Func<string, Type, EngineObject?> find, Action<string>? warn = null)
     {
         switch (kind)
         {
@@ -62,7 +62,7 @@ public static class MotionKinds
             default:
                 {
                     var d = MotionFile.ReadYaml<TimelineData>(yaml);
-                    d.Build(name, find);
+                    d.Build(name, find, warn);
                     return (MotionFile.WriteJson(d), d.References().ToArray());
                 }
         }
