@@ -1,38 +1,33 @@
-using Quivara.Engine;
+using HotUpdate;
 
+// Every call the screen makes to the download scheduler and the install thread.
 public partial class UIHotUpdateCS
 {
-    private static readonly HostLocal<Slot> Downloads = new(() => new Slot());
+    private static int NextDownloadId() => DownLoadHelper.Instance.GetID();
 
-    /// <summary>
-    /// The scheduler and install thread the screen downloads through. The screen's every call to them goes
-    /// through here; until one is set, an update that needs files says so instead of waiting.
-    /// </summary>
-    public static IUpdateDownloads? Downloader
+    private void StartDownloads(List<DownLoadStruct> files)
     {
-        get => Downloads.Value.downloads;
-        set => Downloads.Value.downloads = value;
+        var helper = DownLoadHelper.Instance;
+        helper.initCS(StartCallBack, ProgressCallBack, FinishCallBack, FailCallBack);
+        helper.NumberOfSameTime = Concurrency;
+        helper.StartDownLoad(files);
+        helper.FQWH.SetCallBack(FinishIntallCallBack, FailCallBack);
     }
 
-    private int nextLocalId;
-
-    private int NextDownloadId() => Downloader?.NextId() ?? nextLocalId++;
-
-    private void StartDownloads(List<UpdateFile> files)
+    private static void EndDownloads()
     {
-        if (Downloader is not { } d)
-        {
-            isDownloading = false;
-            SetText(actionText, StatusText.NoDownloader);
-            return;
-        }
-        d.Start(files, Concurrency, StartCallBack, ProgressCallBack, FinishCallBack, FinishIntallCallBack);
+        var helper = DownLoadHelper.Instance;
+        helper.ClearCS();
+        helper.FQWH.SetCallBack(null);
+        helper.NumberOfSameTime = 1;
     }
 
-    private static void EndDownloads() => Downloader?.End();
-
-    private sealed class Slot
+    /// <summary>A file that cannot be fetched or installed for good: the update stops and says so.</summary>
+    public void FailCallBack(int id, string reason)
     {
-        public IUpdateDownloads? downloads;
+        if (mIsDestroyState) return;
+        isDownloading = false;
+        var name = DownLoadDic.TryGetValue(id, out var h) ? h.name : id.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        SetText(actionText, StatusText.UpdateFailed + " (" + name + ": " + reason + ")");
     }
 }

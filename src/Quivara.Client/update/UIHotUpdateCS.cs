@@ -28,7 +28,7 @@ public partial class UIHotUpdateCS : Behaviour
     public int version;
     public string hot_version = "";
     public List<string> RealApiList = [];
-    public List<UpdateFile> UpdateList = [];
+    public List<DownLoadStruct> UpdateList = [];
     public Dictionary<int, HotData> DownLoadDic = new();
     public List<KeyValuePairData> DownLoadDicIng = [];
     public long DownLoadAllBytes;
@@ -146,12 +146,12 @@ public partial class UIHotUpdateCS : Behaviour
         }
     }
 
-    private UpdateFile NewDownload(CdnFileList.Line line)
+    private DownLoadStruct NewDownload(CdnFileList.Line line)
     {
         var relative = Path.Combine(Util.DataPath, line.Relative);
         var urls = new string[CdnUrl.Length];
         for (var i = 0; i < urls.Length; i++) urls[i] = CdnUrl[i] + line.CdnPath;
-        return new UpdateFile(NextDownloadId(), urls, relative, relative + line.Md5, line.Relative, line.Length, line.Md5);
+        return new DownLoadStruct(NextDownloadId(), urls, relative, relative + line.Md5, line.Relative, line.Length, line.Md5);
     }
 
     private void ShowPrompt()
