@@ -12,6 +12,7 @@ function UILoginCtrl.Awake(entry)
 end
 
 function UILoginCtrl.Init(entry)
+  UILoginCtrl.entry = entry
   GameAudio.PlayMusic("bgm_title")
   local layer = UIManager.Find(entry, "TitleLayer")
   if layer ~= nil then layer:SetActive(true) end
@@ -29,7 +30,8 @@ end
 
 -- The title gives way to the home panel; a second touch while it opens does nothing more.
 function UILoginCtrl.Enter(entry)
-  if UILoginCtrl.entered then return end
+  entry = entry or UILoginCtrl.entry
+  if UILoginCtrl.entered or entry == nil then return end
   UILoginCtrl.entered = true
   local layer = UIManager.Find(entry, "TitleLayer")
   if layer ~= nil then layer:SetActive(false) end
