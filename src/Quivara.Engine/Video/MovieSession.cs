@@ -171,8 +171,7 @@ public sealed class MovieSession : IDisposable
                     if (carry > 0) Buffer.BlockCopy(buffer, whole * 4, buffer, 0, carry);
                     if (!ring.Write(samples.AsSpan(0, whole))) return;
                 }
-                if (cancelled) return;
-                p.WaitForExit();
+                if (cancelled || p.WaitForExit() != 0) return;
                 Forget(p);
             }
         }
