@@ -20,6 +20,9 @@ public enum InputKind
     /// <summary>Cut-out skeletons (<c>*.skeleton.yaml</c>) and layered models (<c>*.model.yaml</c>).</summary>
     Skeleton = 11,
     Model = 12,
+
+    /// <summary>A sound: a WAV or Ogg file, or a recipe (<c>*.music.yaml</c>, <c>*.sfx.yaml</c>, <c>*.voice.yaml</c>).</summary>
+    Sound = 13,
 }
 
 /// <summary>

@@ -40,6 +40,7 @@ public static class AssetDecoders
         [MotionKinds.Timeline] = new MotionDecoder(MotionKinds.Timeline),
         [SkeletonFormat.Kind] = new SkeletonDecoder(),
         [ModelFormat.Kind] = new ModelDecoder(),
+        [AudioClip.Kind] = new AudioClipDecoder(),
     };
 
     private sealed class FuncDecoder(Func<AssetPayload, EngineObject?> create) : IAssetDecoder

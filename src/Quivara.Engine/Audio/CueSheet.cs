@@ -103,6 +103,10 @@ public sealed class CueSheet
         }
     }
 
-    internal static string Reason(string path, Exception e) =>
-        e is FileNotFoundException or DirectoryNotFoundException ? $"{path}: no such file" : e.Message;
+    internal static string Reason(string path, Exception e) => e switch
+    {
+        FileNotFoundException f => $"{f.FileName ?? path}: no such file",
+        DirectoryNotFoundException => $"{path}: no such folder",
+        _ => e.Message,
+    };
 }

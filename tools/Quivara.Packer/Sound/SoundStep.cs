@@ -148,10 +148,7 @@ public static class SoundStep
         var name = Path.GetFileName(path);
         var rel = Rel(contentDir, path);
         var text = File.ReadAllBytes(path);
-        var kind = name.EndsWith(".music.yaml", StringComparison.Ordinal) ? "music"
-            : name.EndsWith(".sfx.yaml", StringComparison.Ordinal) ? "sfx"
-            : name.EndsWith(".voice.yaml", StringComparison.Ordinal) ? "voice"
-            : null;
+        var kind = RecipeKind(name);
         if (kind is null)
         {
             // A recorded file: checked, then kept as it is.
@@ -161,19 +158,48 @@ public static class SoundStep
         var hash = Stamp.Hash([Stamp.Utf8($"{SynthVersion}|{kind}|{stream}"), text]);
         var cached = Path.Combine(cache, hash);
         if (File.Exists(cached)) return File.ReadAllBytes(cached);
-        var yaml = Encoding.UTF8.GetString(text);
-        var bus = kind switch
-        {
-            "music" => MusicRecipe.Render(rel, yaml),
-            "sfx" => EffectRecipe.Render(rel, yaml),
-            _ => VoiceRecipe.Render(rel, yaml),
-        };
-        var wav = WaveEncoding.Wav(bus);
+        var wav = WaveEncoding.Wav(Render(kind, rel, Encoding.UTF8.GetString(text)));
         var bytes = stream ? WaveEncoding.Ogg(wav) ?? wav : wav;
         Directory.CreateDirectory(cache);
         AtomicFile.WriteAllBytes(cached, bytes);
         return bytes;
     }
+
+    /// <summary>"music", "sfx" or "voice" for a recipe's file name; null for anything else.</summary>
+    public static string? RecipeKind(string fileName) =>
+        fileName.EndsWith(".music.yaml", StringComparison.Ordinal) ? "music"
+        : fileName.EndsWith(".sfx.yaml", StringComparison.Ordinal) ? "sfx"
+        : fileName.EndsWith(".voice.yaml", StringComparison.Ordinal) ? "voice"
+        : null;
+
+    /// <summary>A sound asset of a bundle: a recorded file checked and kept, or a recipe rendered (music as Ogg).</summary>
+    public static byte[] Clip(string contentDir, string rel)
+    {
+        var path = Path.Combine(contentDir, rel);
+        var bytes = File.ReadAllBytes(path);
+        var kind = RecipeKind(Path.GetFileName(path));
+        try
+        {
+            if (kind is null)
+            {
+                SoundDecoder.Decode(rel, bytes);
+                return bytes;
+            }
+            var wav = WaveEncoding.Wav(Render(kind, rel, Encoding.UTF8.GetString(bytes)));
+            return kind == "music" ? WaveEncoding.Ogg(wav) ?? wav : wav;
+        }
+        catch (InvalidDataException e)
+        {
+            throw new PackException(rel, 1, e.Message);
+        }
+    }
+
+    private static Synth.Bus Render(string kind, string rel, string yaml) => kind switch
+    {
+        "music" => MusicRecipe.Render(rel, yaml),
+        "sfx" => EffectRecipe.Render(rel, yaml),
+        _ => VoiceRecipe.Render(rel, yaml),
+    };
 
     /// <summary>"music/title.music.yaml" is the wave "title".</summary>
     private static string WaveName(string source)
