@@ -4,158 +4,150 @@ using Quivara.Engine;
 using Quivara.Lua;
 
 /// <summary>
-/// The stage behind the UI: an off-screen camera films the stage's own layer into a render texture that the UI
-/// root shows as its full-screen background, so whatever stands on the stage shows behind every panel. This
-/// edition stands the video quad with its movie player there; the character views follow the pointer from the
-/// per-frame step, which finds nothing to do while none is shown.
+/// The stage behind the UI: an off-screen camera films the private layer <see cref="L2DLayer"/> into a render
+/// texture that the UI root's full-screen background shows, so that what stands on the stage shows behind every
+/// panel. On it stand the video quad, a background picture in front of the quad, and the layered character models,
+/// which look toward the finger and report taps on their drawables to Lua. One stage serves the whole process and
+/// its object survives scene loads; the UI root's per-frame step drives it.
 /// </summary>
 [LuaExport]
 public sealed partial class UIVideoAndL2DCtrl
 {
     public const string ObjectName = "UIVideoAndL2DCtrl";
+    public const string RootName = "L2dRoot";
+    public const string LookTargetName = "L2dLookTargetGo";
 
-    /// <summary>The layer of everything on the stage; only the stage camera films it.</summary>
+    /// <summary>The host layer that the stage camera films and the UI cameras leave out.</summary>
     public const int L2DLayer = 9;
 
+    /// <summary>The movies' authored size in pixels, and its ratio.</summary>
     [LuaExport] public const int VideoWidth = 1756;
     [LuaExport] public const int VideoHeight = 1004;
     [LuaExport] public const float VideoRatio = 1.749f;
 
+    /// <summary>The colour the stage shows where nothing stands on it: the dusk sky of the palette.</summary>
+    public static readonly Color ClearColor = new(0.09f, 0.13f, 0.23f);
+
     private static readonly HostLocal<UIVideoAndL2DCtrl> Local = new(() =>
     {
         var c = new UIVideoAndL2DCtrl();
-        c.Init(new SceneObject(ObjectName));
+        c.Create();
         return c;
     });
+
+    public SceneObject? stageObject;
+    public PanelManager? panelMgr;
+    public Camera? uiCamera;
+
+    /// <summary>A bare stage, with nothing built; only <see cref="Instance"/> gives the working one.</summary>
+    [LuaExport]
+    public UIVideoAndL2DCtrl() { }
 
     [LuaExport]
     public static UIVideoAndL2DCtrl Instance => Local.Value;
 
-    public SceneObject? Root { get; private set; }
+    [LuaExport] public SceneObject? l2dRoot;
+    [LuaExport] public Camera? camera;
+    [LuaExport] public Transform? l2dTrans;
+    [LuaExport(ReadOnly = true)] public RenderTexture? texture;
 
-    [LuaExport] public SceneObject? l2dRoot { get; set; }
+    /// <summary>The stage object; null on a bare stage.</summary>
+    public SceneObject? Root => stageObject;
 
-    [LuaExport] public Camera? camera { get; set; }
+    /// <summary>Shows or hides the whole stage.</summary>
+    [LuaExport]
+    public void SetActive(bool active) => stageObject?.SetActive(active);
 
-    [LuaExport(ReadOnly = true)] public RenderTexture? texture { get; private set; }
-
-    [LuaExport(ReadOnly = true)] public VideoInstanceNew? VideoInst { get; private set; }
-
-    [LuaExport] public Transform? videoQuadTrans { get; set; }
-
-    [LuaExport(ReadOnly = true)] public Vector3 CGVideoScale { get; private set; }
-
-    [LuaExport(ReadOnly = true)] public Vector3 CutVideoScale { get; private set; }
-
-    public void Init(SceneObject root)
+    private void Create()
     {
-        Root = root;
-        GameHost.Current.Scenes.KeepAcrossLoads(root);
-        root.Layer = L2DLayer;
-        l2dRoot = new SceneObject("L2dRoot") { Layer = L2DLayer };
-        l2dRoot.Transform.SetParent(root.Transform, false);
-        var cam = root.AddComponent<Camera>();
-        cam.ClearFlags = CameraClear.Color;
-        cam.BackgroundColor = Color.Black;
-        cam.CullingMask = 1 << L2DLayer;
-        cam.Orthographic = true;
-        cam.OrthographicSize = 1;
-        cam.NearClip = -10;
-        cam.FarClip = 10;
-        cam.Depth = -1;
-        camera = cam;
-        var panel = LuaHelper.GetPanelManager();
-        var width = (int)MathF.Ceiling(panel?.LogicWidth is > 0 and var w ? w : Screen.Width);
-        var height = (int)MathF.Ceiling(panel?.LogicHeight is > 0 and var h ? h : Screen.Height);
-        texture = new RenderTexture(Math.Max(1, width), Math.Max(1, height)) { Name = "stage" };
-        cam.TargetTexture = texture;
-        if (panel?.BGRawImg is { } bg) bg.Texture = texture;
+        stageObject = new SceneObject(ObjectName) { Layer = L2DLayer };
+        GameHost.Current.Scenes.KeepAcrossLoads(stageObject);
+        l2dRoot = new SceneObject(RootName) { Layer = L2DLayer };
+        l2dRoot.Transform.SetParent(stageObject.Transform, false);
+        camera = stageObject.AddComponent<Camera>();
+        camera.ClearFlags = CameraClear.Color;
+        camera.BackgroundColor = ClearColor;
+        camera.CullingMask = 1 << L2DLayer;
+        camera.Orthographic = true;
+        camera.OrthographicSize = 1;
+        camera.NearClip = -10;
+        camera.FarClip = 10;
+        camera.Depth = -1;
+        lookTargetGo = new SceneObject(LookTargetName) { Layer = L2DLayer };
+        lookTargetGo.Transform.SetParent(l2dRoot.Transform, false);
+        Bind(LuaHelper.GetPanelManager());
     }
 
-    /// <summary>Shows or hides the stage.</summary>
-    [LuaExport]
-    public void SetActive(bool active) => Root?.SetActive(active);
-
-    /// <summary>Builds the video quad and its movie player once; the callback runs when the player is ready, or at once when it was built already.</summary>
-    [LuaExport]
-    public void InitVideoComponent(VideoInstanceNew.ControllerValidCallBack? validfunc)
+    /// <summary>
+    /// Puts the render texture into the UI root's background, at the size of the logical UI so that a point of the
+    /// stage sits under the same point of the screen. A new UI root (after a soft restart) is bound again, and a
+    /// changed logical size gets a texture of the new size in place of the old one.
+    /// </summary>
+    private void Bind(PanelManager? panel)
     {
-        if (videoQuadTrans is { } quad && quad.SceneObject.Exists)
+        panelMgr = panel;
+        if (camera is null) return;
+        var (w, h) = TextureSize(panel);
+        if (texture is null || !texture.Exists || texture.Width != w || texture.Height != h)
         {
-            validfunc?.Invoke();
-            return;
+            if (texture is not null) EngineObject.Destroy(texture);
+            texture = new RenderTexture(w, h) { Name = ObjectName };
+            camera.TargetTexture = texture;
+            if (captureTex is not null && (captureTex.Width != w || captureTex.Height != h))
+            {
+                EngineObject.Destroy(captureTex);
+                captureTex = null;
+            }
+            if (videoQuadTrans is not null) WorkOutScales();
         }
-        var o = new SceneObject("VideoQuad") { Layer = L2DLayer };
-        o.Transform.SetParent(camera!.Transform, false);
-        var h = texture!.Height;
-        CutVideoScale = new Vector3(2004f / h * VideoWidth / VideoHeight, 2004f / h, 1);
-        var panel = LuaHelper.GetPanelManager();
-        var r = panel?.ScreenRatio is > 0 and var ratio ? ratio : (float)texture.Width / texture.Height;
-        CGVideoScale = r < PanelManager.StandardScreenAspectRatio ? new Vector3(3.498f, 2, 1) : new Vector3(2 * r, 2 * r / VideoRatio, 1);
-        o.Transform.LocalScale = CGVideoScale;
-        o.Transform.LocalPosition = new Vector3(0, 0, 5);
-        o.AddComponent<MeshFilter>().Mesh = QuadMesh();
-        o.AddComponent<MeshRenderer>();
-        videoQuadTrans = o.Transform;
-        VideoInst = o.AddComponent<VideoInstanceNew>();
-        VideoInst.Init(validfunc);
+        if (panel is null || !EngineObject.Alive(panel)) return;
+        uiCamera = panel.UICamera;
+        if (panel.BGRawImg is { } bg && !ReferenceEquals(bg.Texture, texture))
+        {
+            bg.Texture = texture;
+            bg.SetNativeSize();
+        }
     }
 
-    /// <summary>Scales the quad by type (1 keeps its scale, 2 cut-scene, others full-screen story), then plays one file.</summary>
-    [LuaExport]
-    public void VideoPlay(string path, bool loop, int type)
+    /// <summary>The logical UI size in whole pixels; the screen's before there is a UI root.</summary>
+    private static (int W, int H) TextureSize(PanelManager? panel)
     {
-        FixVideoScalse(type);
-        VideoInst?.PlayVideo(path, loop);
+        if (panel is not null && EngineObject.Alive(panel) && panel.LogicWidth > 0 && panel.LogicHeight > 0)
+            return ((int)MathF.Ceiling(panel.LogicWidth), (int)MathF.Ceiling(panel.LogicHeight));
+        return (Math.Max(1, Screen.Width), Math.Max(1, Screen.Height));
     }
 
-    [LuaExport]
-    public void VideoPlay(string head, string body, bool loop, int type)
-    {
-        FixVideoScalse(type);
-        VideoInst?.PlayVideo(head, body, loop);
-    }
+    /// <summary>The screen's width over its height as the UI root last adapted to it.</summary>
+    private float Ratio => panelMgr is { } p && EngineObject.Alive(p) && p.ScreenRatio > 0 ? p.ScreenRatio : Screen.Width / (float)Math.Max(1, Screen.Height);
 
-    [LuaExport]
-    public void FixVideoScalse(int type)
-    {
-        if (videoQuadTrans is null || type == 1) return;
-        videoQuadTrans.LocalScale = type == 2 ? CutVideoScale : CGVideoScale;
-    }
-
-    [LuaExport] public void VideoSetMax(uint max) => VideoInst?.SetMax(max);
-
-    [LuaExport] public bool VideoCuePointSeekFunc(int frame) => VideoInst?.CuePointSeekFunc(frame) ?? false;
-
-    [LuaExport] public void VideoSetStartCallBack(LuaFunction? func) => VideoInst?.SetStartCallBack(func);
-
-    [LuaExport] public void VideoSetEndCallBack(LuaFunction? func) => VideoInst?.SetEndCallBack(func);
-
-    [LuaExport] public void VideoSetEventCallBack(LuaFunction? func) => VideoInst?.SetEventCallBack(func);
-
-    [LuaExport] public void VideoPause(bool flag) => VideoInst?.Pause(flag);
-
-    [LuaExport] public void VideoStop() => VideoInst?.Stop();
-
-    [LuaExport] public int VideoGetState() => VideoInst?.GetState() ?? -1;
-
-    [LuaExport] public void VideoClearCallBacks() => VideoInst?.ClearCallBacks();
-
-    [LuaExport] public string CurrentVideoPath() => VideoInst?.videoPath ?? "";
-
-    /// <summary>Runs once a frame, driven by the UI root; with no character shown there is nothing to follow.</summary>
+    /// <summary>
+    /// The per-frame step: keeps the texture bound to the current UI root at its size, then lets the current
+    /// model follow the finger and report a tap.
+    /// </summary>
     [LuaExport]
     public void OnUpdate()
     {
+        if (camera is null) return;
+        var panel = LuaHelper.GetPanelManager();
+        if (!ReferenceEquals(panel, panelMgr) || (panel is not null && SizeChanged(panel))) Bind(panel);
+        FollowPointer();
     }
 
-    private static Mesh QuadMesh()
+    private bool SizeChanged(PanelManager panel)
     {
-        var m = new Mesh("VideoQuad");
-        m.SetVertices([new(-0.5f, -0.5f, 0), new(0.5f, -0.5f, 0), new(0.5f, 0.5f, 0), new(-0.5f, 0.5f, 0)]);
-        m.SetUVs([new(0, 0), new(1, 0), new(1, 1), new(0, 1)]);
-        m.SetTriangles([0, 1, 2, 0, 2, 3]);
-        m.RecalculateBounds();
-        return m;
+        var (w, h) = TextureSize(panel);
+        return texture is null || texture.Width != w || texture.Height != h || !ReferenceEquals(panel.BGRawImg?.Texture, texture);
     }
+
+    /// <summary>A screen point (pixels, origin lower left) as a point of the stage, whose height runs from -1 to 1.</summary>
+    [LuaExport]
+    public Vector3 MyScreenToWorldPointFunc(Vector3 screenPos, float z)
+    {
+        var x = (2 * screenPos.X / Math.Max(1, Screen.Width) - 1) * Ratio;
+        var y = 2 * screenPos.Y / Math.Max(1, Screen.Height) - 1;
+        MyScreenToWorldPoint = new Vector3(x, y, z);
+        return MyScreenToWorldPoint;
+    }
+
+    public Vector3 MyScreenToWorldPoint;
 }
