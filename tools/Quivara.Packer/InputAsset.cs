@@ -21,8 +21,14 @@ public enum InputKind
     Skeleton = 11,
     Model = 12,
 
+    /// <summary>Tile maps: <c>*.tilemap.yaml</c>.</summary>
+    TileMap = 13,
+
+    /// <summary>Post-processing profiles: <c>*.postfx.yaml</c>.</summary>
+    PostProfile = 14,
+
     /// <summary>A sound: a WAV or Ogg file, or a recipe (<c>*.music.yaml</c>, <c>*.sfx.yaml</c>, <c>*.voice.yaml</c>).</summary>
-    Sound = 13,
+    Sound = 15,
 }
 
 /// <summary>

@@ -3,12 +3,12 @@ using Quivara.Engine;
 namespace Quivara.Packer;
 
 /// <summary>
-/// Packs clips, controllers, particle effects and timelines: each YAML source is read and built once to check it,
+/// Packs clips, controllers, particle effects, timelines, tile maps and post-processing profiles: each YAML source is read and built once to check it,
 /// with every asset it names checked against the content, then stored as the engine's packed form.
 /// </summary>
 public static class MotionImporter
 {
-    public static bool IsMotion(InputKind k) => k is InputKind.Clip or InputKind.Controller or InputKind.Particles or InputKind.Timeline;
+    public static bool IsMotion(InputKind k) => k is InputKind.Clip or InputKind.Controller or InputKind.Particles or InputKind.Timeline or InputKind.TileMap or InputKind.PostProfile;
 
     public static InputKind? KindOfFile(string fileName) => MotionKinds.OfFile(fileName) switch
     {
@@ -16,6 +16,8 @@ public static class MotionImporter
         MotionKinds.Controller => InputKind.Controller,
         MotionKinds.Particles => InputKind.Particles,
         MotionKinds.Timeline => InputKind.Timeline,
+        MotionKinds.TileMap => InputKind.TileMap,
+        MotionKinds.PostProfile => InputKind.PostProfile,
         _ => null,
     };
 
@@ -27,6 +29,8 @@ public static class MotionImporter
             InputKind.Clip => MotionKinds.Clip,
             InputKind.Controller => MotionKinds.Controller,
             InputKind.Particles => MotionKinds.Particles,
+            InputKind.TileMap => MotionKinds.TileMap,
+            InputKind.PostProfile => MotionKinds.PostProfile,
             _ => MotionKinds.Timeline,
         };
         var text = File.ReadAllText(Path.Combine(content, input.MainFile));
@@ -52,6 +56,8 @@ public static class MotionImporter
         if (typeof(AnimatorController).IsAssignableFrom(type)) return new AnimatorController { Name = name };
         if (type == typeof(AnimationClip)) return new AnimationClip { Name = name };
         if (typeof(Texture).IsAssignableFrom(type)) return new Texture2D(1, 1) { Name = name };
+        if (type == typeof(Shader)) return new Shader(name, "", "");
+        if (type == typeof(Sprite)) return Sprite.Create(new Texture2D(1, 1) { Name = name });
         return new TextAsset("") { Name = name };
     }
 
