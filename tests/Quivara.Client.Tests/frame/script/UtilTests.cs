@@ -131,7 +131,7 @@ public sealed class UtilTests
             """)![0]!;
         var f = (LuaFunction)make.CallAll(tween)[0]!;
         Util.TweenerOnComplete(tween, f);
-        // Frames longer than a third of a second are cut down to it, so four short ones cover the half second.
+        // The first frame takes no time and a frame is capped at a third of a second: four short ones end it.
         h.Test.Frames(4, 0.25);
         Assert.Equal(1f, value);
         tween.Restart();
