@@ -174,6 +174,9 @@ public sealed class SoundAtRestTests
         plain.Start();
         stretched.Start();
         t.Frames(30);
+        // The first pass makes its cached delegates; only the passes after it must allocate nothing.
+        plain.UpdateAll();
+        stretched.UpdateAll();
         var before = GC.GetAllocatedBytesForCurrentThread();
         for (var i = 0; i < 60; i++)
         {
