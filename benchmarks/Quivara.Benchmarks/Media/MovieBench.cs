@@ -74,10 +74,13 @@ public static class MovieBench
         long firstDropped = 0;
         var frames = 0;
         var frameTime = TimeSpan.Zero;
+        long bytes = 0;
         while (clock.Elapsed < TimeSpan.FromSeconds(60))
         {
             var start = clock.Elapsed;
+            var before = GC.GetAllocatedBytesForCurrentThread();
             host.RunFrame();
+            var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
             var spent = clock.Elapsed - start;
             if (firstPicture < 0 && player.ShownFrames > 0)
             {
@@ -89,6 +92,8 @@ public static class MovieBench
             {
                 frames++;
                 frameTime += spent;
+                // The first second warms up (first draws, the sound's voice); after that a playing frame should allocate nothing.
+                if (frames > 60) bytes += allocated;
             }
             if (player.ShownFrames - firstShown + player.DroppedFrames - firstDropped >= Pictures || player.Status is MovieStatus.Ended or MovieStatus.Error) break;
             var rest = TimeSpan.FromSeconds(1.0 / 60) - spent;
@@ -100,6 +105,7 @@ public static class MovieBench
         figures.Add(new Figure("movie.first_picture_seconds", firstPicture));
         figures.Add(new Figure("movie.longest_gap_ms_at_a_drop", player.LongestGap * 1000));
         figures.Add(new Figure("movie.frame_ms", frames == 0 ? 0 : frameTime.TotalMilliseconds / frames));
+        figures.Add(new Figure("movie.bytes_per_frame", frames <= 60 ? 0 : bytes / (double)(frames - 60)));
         player.Stop();
     }
 }

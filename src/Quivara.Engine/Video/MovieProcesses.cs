@@ -10,6 +10,7 @@ public sealed class MovieProcesses : IDisposable
 
     private readonly HashSet<DecoderProcess> running = new();
     private readonly Lock gate = new();
+    private bool closed;
 
     public static MovieProcesses Current => Local.Value;
 
@@ -22,9 +23,19 @@ public sealed class MovieProcesses : IDisposable
         }
     }
 
+    /// <summary>Enters a started process; once the host has gone, a decoder thread that starts one more sees it refused.</summary>
     internal void Add(DecoderProcess p)
     {
-        lock (gate) running.Add(p);
+        lock (gate)
+        {
+            if (!closed)
+            {
+                running.Add(p);
+                return;
+            }
+        }
+        p.Dispose();
+        throw new InvalidOperationException("the host has ended: no more decoders start");
     }
 
     internal void Remove(DecoderProcess p)
@@ -35,7 +46,11 @@ public sealed class MovieProcesses : IDisposable
     public void Dispose()
     {
         DecoderProcess[] all;
-        lock (gate) all = running.ToArray();
+        lock (gate)
+        {
+            closed = true;
+            all = running.ToArray();
+        }
         foreach (var p in all) p.Dispose();
     }
 }

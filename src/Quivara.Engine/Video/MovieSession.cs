@@ -171,8 +171,7 @@ public sealed class MovieSession : IDisposable
                     if (carry > 0) Buffer.BlockCopy(buffer, whole * 4, buffer, 0, carry);
                     if (!ring.Write(samples.AsSpan(0, whole))) return;
                 }
-                if (cancelled) return;
-                p.WaitForExit();
+                if (cancelled || p.WaitForExit() != 0) return;
                 Forget(p);
             }
         }
@@ -196,6 +195,9 @@ public sealed class MovieSession : IDisposable
             args.Add("-ss");
             args.Add(at.ToString("0.######", CultureInfo.InvariantCulture));
         }
+        // Four decoding threads keep a stage-sized movie far ahead of real time, and the first picture comes
+        // sooner than with one thread per core, which frame threading holds back.
+        if (!sound) args.AddRange(["-threads", "4"]);
         args.Add("-i");
         args.Add(info.Path);
         if (sound) args.AddRange(["-map", "0:a:0", "-vn", "-sn", "-dn", "-f", "f32le", "-ac", "2", "-ar", SoundRate.ToString(CultureInfo.InvariantCulture), "pipe:1"]);

@@ -30,11 +30,10 @@ public static class MovieTools
         return null;
     }
 
-    /// <summary>The first executable of that name in the search path (QUIVARA_MOVIE_PATH first, when set).</summary>
+    /// <summary>The first file of that name in the search path, or null.</summary>
     public static string? OnPath(string name)
     {
-        var dirs = (Environment.GetEnvironmentVariable("QUIVARA_MOVIE_PATH") ?? "") + Path.PathSeparator + (Environment.GetEnvironmentVariable("PATH") ?? "");
-        foreach (var dir in dirs.Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries))
+        foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries))
         {
             var candidate = Path.Combine(dir, name);
             if (File.Exists(candidate)) return candidate;

@@ -40,6 +40,11 @@ internal sealed class MediaHost : IDisposable
 
     public MediaManager Manager { get; }
 
+    /// <summary>A Lua state with the exported types bound, made on first use.</summary>
+    public Quivara.Lua.LuaState Lua => (lua ??= AppFacade.Instance.AddManager<LuaManager>(ManagerName.Lua)).Lua!;
+
+    private LuaManager? lua;
+
     public static string Acb(string sheet) => "Media/" + sheet + ".acb";
 
     public static string Awb(string sheet) => "Media/" + sheet + ".awb";

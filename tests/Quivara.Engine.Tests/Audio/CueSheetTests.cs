@@ -155,3 +155,36 @@ public sealed class CueSheetTests
         Assert.Contains(t.Logged, e => e.Level == LogLevel.Error && e.Message.Contains("none.acf", StringComparison.Ordinal));
     }
 }
+
+public sealed class SoundAtRestTests
+{
+    [Fact]
+    public void Frames_with_sounds_playing_allocate_nothing()
+    {
+        using var t = new TestHost();
+        using var files = new SheetFiles();
+        var sheet = CueSheet.Load(files.Write("m", [new Cue { Name = "song", Id = 0, Loop = true, Waves = [SheetFiles.Wave("tone")] }],
+            new Dictionary<string, (double, double)> { ["tone"] = (440, 0.5) }), null);
+        var pool = SoundServer.Current.CreateStandardPool(8, 2, 48000, streaming: true, id: 3);
+        pool.AttachTimeStretch();
+        var plain = new CuePlayer();
+        var stretched = new CuePlayer { VoicePoolId = 3, TimeStretchRatio = 1.3f };
+        plain.SetCue(sheet, "song");
+        stretched.SetCue(sheet, "song");
+        plain.Start();
+        stretched.Start();
+        t.Frames(30);
+        // The first pass makes its cached delegates; only the passes after it must allocate nothing.
+        plain.UpdateAll();
+        stretched.UpdateAll();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 60; i++)
+        {
+            t.Frames(1);
+            plain.UpdateAll();
+            stretched.UpdateAll();
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(CuePlayerStatus.Playing, stretched.Status);
+    }
+}

@@ -17,7 +17,7 @@ public static class SoundStep
     public const string OutputFolder = "Media";
 
     // Raised whenever the synthesis changes what a recipe sounds like.
-    private const string SynthVersion = "1";
+    private const string SynthVersion = "2";
 
     /// <summary>Packs the sound; returns the errors, each naming its file and line. Nothing is written when there are any.</summary>
     public static List<Diagnostic> Run(string contentDir, string outputDir)

@@ -161,6 +161,9 @@ internal static class Synth
             y1 = y;
             return y;
         }
+
+        /// <summary>As <see cref="Step"/>, scaled so that the peak passes at unit gain whatever its frequency.</summary>
+        public double StepLevel(double x, double hz, double bandwidth) => Step(x, hz, bandwidth) * 2 * Math.Sin(2 * Math.PI * hz / Rate);
     }
 
     /// <summary>A one-pole low-pass whose cut-off may move.</summary>

@@ -65,7 +65,7 @@ internal static class VoiceRecipe
                 var f1 = here.F1 + (next.F1 - here.F1) * glide;
                 var f2 = here.F2 + (next.F2 - here.F2) * glide;
                 var f3 = here.F3 + (next.F3 - here.F3) * glide;
-                var v = f[0].Step(source, f1, 90) * 1.0 + f[1].Step(source, f2, 120) * 0.55 + f[2].Step(source, f3, 180) * 0.3;
+                var v = f[0].StepLevel(source, f1, 90) + f[1].StepLevel(source, f2, 120) * 0.5 + f[2].StepLevel(source, f3, 180) * 0.25;
                 v *= voicedGain * env;
                 if (t < consonantLength) v += Consonant(consonant, t, consonantLength, breath, random);
                 bus.Add(at + i, v, 0, wrap: false);

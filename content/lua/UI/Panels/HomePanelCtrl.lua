@@ -3,7 +3,6 @@
 HomePanelCtrl = HomePanelCtrl or {}
 
 local MUSE = "StageMuse"
-local MUSE_BACKDROP = "HarbourNight"
 local MUSE_LINES = {
   head = "Mind the lantern smoke, keeper.",
   bangs = "The sea wind never leaves my hair alone.",
@@ -51,15 +50,10 @@ local function showAccount(entry, account)
   if account ~= nil then entry.account.Value = account end
 end
 
--- The muse stands right of the card, at the foot of the screen, over the night harbour that takes the place of
--- the boot screen's movie; she looks toward the finger, and a tap on her is logged and answered on her plate.
+-- The muse stands right of the card, at the foot of the screen, in front of the boot screen's movie, which plays
+-- on; she looks toward the finger, and a tap on her is logged and answered on her plate.
 local function showMuse(entry)
   local stage = UIVideoAndL2DCtrl.Instance
-  stage:InitVideoComponent(nil)
-  stage:VideoStop()
-  ResourcesLoader.Instance:LoadTextureWithParam(MUSE_BACKDROP, false, true, function(picture)
-    if picture ~= nil then stage:SetBGSprite(picture, true) end
-  end, nil)
   stage:OpenL2DInUI(MUSE, nil, function(go)
     local ratio = Corvane.LuaHelper.GetPanelManager().ScreenRatio
     go.Transform.LocalPosition = Vector3.New(0.55 * ratio, -1, 0)
