@@ -231,7 +231,9 @@ public partial class HealthyUIMono : Behaviour
         }
         if (AppConst.Version <= 0)
         {
+            // A build without a number takes no update; its login still waits for the movie, so the movie starts.
             mNetWorkState = NetWorkState.GoLogin;
+            LuaHelper.GetPanelManager()?.mUILoginCS?.VideoStart();
             return;
         }
         Decide(text);
