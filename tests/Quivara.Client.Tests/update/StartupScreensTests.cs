@@ -87,6 +87,25 @@ public sealed class StartupScreensTests
     }
 
     [Fact]
+    public void AnUpdateThatListsNoMirrorOrStopsLoadingScriptsIsSaidInWords()
+    {
+        using var s = new StartupScreensHost(Hotfix("90009", "5").Replace("[\"CDN\"]", "[]", StringComparison.Ordinal));
+        s.Until(() => !s.Notice.Exists, "the notice did not hand over");
+        s.Root.Test.Frames(2, 0);
+        Assert.Equal(StatusText.NoMirror, StartupScreensHost.Text(s.Update, "DynamicFontLayer/AnchorCB_EX/action"));
+
+        // The boot screen's loading that stops short of its last file: after a while the screen says so.
+        var login = s.Login;
+        login.isStart = true;
+        login.LuaABLoaderInitProgress(0.5f);
+        s.Root.Test.Frames(30);
+        Assert.Equal("", StartupScreensHost.Text(login, UILoginCS.NotiPath));
+        s.Root.Test.Frames((int)(UILoginCS.ScriptsPatience * 30) + 1);
+        Assert.Equal(StatusText.ScriptsMissing, StartupScreensHost.Text(login, UILoginCS.NotiPath));
+        Assert.Equal(0.5f, login.BarValue);
+    }
+
+    [Fact]
     public void WithoutAServerTheNoticeSaysSoAndTheWatchOffersARetry()
     {
         using var s = new StartupScreensHost(Hotfix("90009", "0"), withApi: false);
