@@ -117,7 +117,15 @@ public sealed class DrawList
     /// Appends geometry with its state. When the previous command of the pass has the same state and no
     /// scissor change, the geometry joins it: that is the batching.
     /// </summary>
-    public void Add(ReadOnlySpan<Vertex> verts, ReadOnlySpan<uint> idx, Material material, int texture, int maskTexture, BlendMode blend, RectF scissor)
+    public void Add(ReadOnlySpan<Vertex> verts, ReadOnlySpan<uint> idx, Material material, int texture, int maskTexture, BlendMode blend, RectF scissor) =>
+        Add(verts, idx, 0, material, texture, maskTexture, blend, scissor);
+
+    /// <summary>
+    /// As <see cref="Add(ReadOnlySpan{Vertex}, ReadOnlySpan{uint}, Material, int, int, BlendMode, RectF)"/>, for
+    /// indices that count from vertex <paramref name="indexOrigin"/> of the producer's buffer rather than from the
+    /// first vertex given, so that many pieces cut from one buffer can be appended at once.
+    /// </summary>
+    public void Add(ReadOnlySpan<Vertex> verts, ReadOnlySpan<uint> idx, uint indexOrigin, Material material, int texture, int maskTexture, BlendMode blend, RectF scissor)
     {
         if (PassCount == 0) throw new InvalidOperationException("no pass begun");
         var baseVertex = (uint)VertexCount;
@@ -125,8 +133,7 @@ public sealed class DrawList
         verts.CopyTo(vertices.AsSpan(VertexCount));
         VertexCount += verts.Length;
         Grow(ref indices, IndexCount + idx.Length);
-        var dst = indices.AsSpan(IndexCount, idx.Length);
-        for (var i = 0; i < idx.Length; i++) dst[i] = idx[i] + baseVertex;
+        IndexCopy.Offset(idx, indices.AsSpan(IndexCount, idx.Length), unchecked(baseVertex - indexOrigin));
 
         ref var pass = ref passes[PassCount - 1];
         if (pass.CommandCount > 0)

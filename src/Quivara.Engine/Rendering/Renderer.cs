@@ -5,7 +5,8 @@ namespace Quivara.Engine;
 /// <summary>
 /// A component that draws world-space geometry with a material. It is a draw source while enabled, keeps its
 /// vertices in world space and rebuilds them only when its transform or its own data changed, and is skipped by
-/// cameras whose view its bounds miss.
+/// cameras whose view its bounds miss. A renderer of a few vertices may keep them in local space instead (see
+/// <see cref="LocalGeometry"/>).
 /// </summary>
 public abstract class Renderer : Behaviour, IDrawable
 {
@@ -14,6 +15,8 @@ public abstract class Renderer : Behaviour, IDrawable
     private int vertexCount;
     private int indexCount;
     private Bounds bounds;
+    private Bounds localBounds;
+    private Matrix4x4 localToWorld;
     private Material? sharedMaterial;
     private Material? ownMaterial;
     private Transform? builtTransform;
@@ -82,10 +85,20 @@ public abstract class Renderer : Behaviour, IDrawable
     /// <summary>Marks the geometry stale after a change of the renderer's own data.</summary>
     protected void SetGeometryDirty() => geometryDirty = true;
 
+    /// <summary>
+    /// Whether <see cref="BuildGeometry"/> writes local-space vertices, which are moved into world space as they
+    /// are handed over each frame. For a few vertices that costs no more than copying kept world-space ones, a
+    /// move costs no rebuild, and no second copy of the shape is kept. Fixed for the life of the renderer.
+    /// </summary>
+    protected virtual bool LocalGeometry => false;
+
     /// <summary>Checked before each draw, for data held elsewhere (a mesh) that may have changed.</summary>
     protected virtual bool SourceChanged() => false;
 
-    /// <summary>Writes the geometry in world space through <see cref="BeginGeometry"/>.</summary>
+    /// <summary>
+    /// Writes the geometry through <see cref="BeginGeometry"/>: in world space, or in local space (with the
+    /// identity given) when <see cref="LocalGeometry"/> is set.
+    /// </summary>
     protected abstract void BuildGeometry(in Matrix4x4 localToWorld);
 
     /// <summary>Sizes the buffers and gives them to fill; indices count from this renderer's first vertex.</summary>
@@ -111,24 +124,49 @@ public abstract class Renderer : Behaviour, IDrawable
         if (texture is { Exists: false }) return;
         if (!collector.IsVisible(bounds)) return;
         visibleFrame = collector.Frame;
-        collector.Add(vertices.AsSpan(0, vertexCount), indices.AsSpan(0, indexCount), sharedMaterial, texture,
-            SortingLayer, SortingOrder, collector.DepthOf(bounds.Center));
+        var depth = collector.DepthOf(bounds.Center);
+        if (!LocalGeometry)
+        {
+            collector.Add(vertices.AsSpan(0, vertexCount), indices.AsSpan(0, indexCount), sharedMaterial, texture,
+                SortingLayer, SortingOrder, depth);
+            return;
+        }
+        var into = collector.Add(vertexCount, indices.AsSpan(0, indexCount), sharedMaterial, texture, SortingLayer, SortingOrder, depth);
+        var from = vertices.AsSpan(0, vertexCount);
+        for (var i = 0; i < into.Length; i++)
+        {
+            ref readonly var v = ref from[i];
+            into[i] = new Vertex(Vector3.Transform(v.Position, localToWorld), v.Uv, v.Color, v.Uv1);
+        }
     }
 
     private void EnsureGeometry()
     {
         var t = Transform;
-        if (!geometryDirty && ReferenceEquals(t, builtTransform) && t.Version == builtVersion && !SourceChanged()) return;
+        var moved = !ReferenceEquals(t, builtTransform) || t.Version != builtVersion;
+        var rebuild = geometryDirty || SourceChanged();
+        if (!moved && !rebuild) return;
         geometryDirty = false;
         builtTransform = t;
         builtVersion = t.Version;
-        BuildGeometry(t.LocalToWorld);
-        bounds = ComputeBounds(vertices.AsSpan(0, vertexCount), t.Position);
+        localToWorld = t.LocalToWorld;
+        if (!LocalGeometry)
+        {
+            BuildGeometry(in localToWorld);
+            bounds = vertexCount == 0 ? new Bounds(localToWorld.Translation, Vector3.Zero) : ComputeBounds(vertices.AsSpan(0, vertexCount));
+            return;
+        }
+        if (rebuild)
+        {
+            BuildGeometry(Matrix4x4.Identity);
+            localBounds = ComputeBounds(vertices.AsSpan(0, vertexCount));
+        }
+        bounds = vertexCount == 0 ? new Bounds(localToWorld.Translation, Vector3.Zero) : localBounds.Transform(in localToWorld);
     }
 
-    private static Bounds ComputeBounds(ReadOnlySpan<Vertex> verts, Vector3 origin)
+    private static Bounds ComputeBounds(ReadOnlySpan<Vertex> verts)
     {
-        if (verts.Length == 0) return new Bounds(origin, Vector3.Zero);
+        if (verts.Length == 0) return default;
         var min = verts[0].Position;
         var max = min;
         for (var i = 1; i < verts.Length; i++)
