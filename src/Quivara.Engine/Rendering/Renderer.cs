@@ -6,7 +6,7 @@ namespace Quivara.Engine;
 /// A component that draws world-space geometry with a material. It is a draw source while enabled, keeps its
 /// vertices in world space and rebuilds them only when its transform or its own data changed, and is skipped by
 /// cameras whose view its bounds miss. A renderer of a few vertices may keep them in local space instead (see
-/// <see cref="LocalGeometry"/>).
+/// <see cref="Renderer(bool)"/>).
 /// </summary>
 public abstract class Renderer : Behaviour, IDrawable
 {
@@ -16,13 +16,20 @@ public abstract class Renderer : Behaviour, IDrawable
     private int indexCount;
     private Bounds bounds;
     private Bounds localBounds;
-    private Matrix4x4 localToWorld;
     private Material? sharedMaterial;
     private Material? ownMaterial;
     private Transform? builtTransform;
     private int builtVersion;
     private bool geometryDirty = true;
     private int visibleFrame = -1;
+    private readonly bool localGeometry;
+
+    /// <summary>
+    /// With <paramref name="localGeometry"/>, <see cref="BuildGeometry"/> writes local-space vertices, which are
+    /// moved into world space as they are handed over each frame. For a few vertices that costs no more than
+    /// copying kept world-space ones, a move costs no rebuild, and no second copy of the shape is kept.
+    /// </summary>
+    protected Renderer(bool localGeometry = false) => this.localGeometry = localGeometry;
 
     /// <summary>Layer value (see <see cref="SortingLayers"/>); lower layers draw first.</summary>
     public int SortingLayer { get; set; }
@@ -85,19 +92,12 @@ public abstract class Renderer : Behaviour, IDrawable
     /// <summary>Marks the geometry stale after a change of the renderer's own data.</summary>
     protected void SetGeometryDirty() => geometryDirty = true;
 
-    /// <summary>
-    /// Whether <see cref="BuildGeometry"/> writes local-space vertices, which are moved into world space as they
-    /// are handed over each frame. For a few vertices that costs no more than copying kept world-space ones, a
-    /// move costs no rebuild, and no second copy of the shape is kept. Fixed for the life of the renderer.
-    /// </summary>
-    protected virtual bool LocalGeometry => false;
-
     /// <summary>Checked before each draw, for data held elsewhere (a mesh) that may have changed.</summary>
     protected virtual bool SourceChanged() => false;
 
     /// <summary>
     /// Writes the geometry through <see cref="BeginGeometry"/>: in world space, or in local space (with the
-    /// identity given) when <see cref="LocalGeometry"/> is set.
+    /// identity given) for a renderer made with local geometry.
     /// </summary>
     protected abstract void BuildGeometry(in Matrix4x4 localToWorld);
 
@@ -125,14 +125,15 @@ public abstract class Renderer : Behaviour, IDrawable
         if (!collector.IsVisible(bounds)) return;
         visibleFrame = collector.Frame;
         var depth = collector.DepthOf(bounds.Center);
-        if (!LocalGeometry)
+        if (!localGeometry)
         {
             collector.Add(vertices.AsSpan(0, vertexCount), indices.AsSpan(0, indexCount), sharedMaterial, texture,
                 SortingLayer, SortingOrder, depth);
             return;
         }
         var into = collector.Add(vertexCount, indices.AsSpan(0, indexCount), sharedMaterial, texture, SortingLayer, SortingOrder, depth);
-        var from = vertices.AsSpan(0, vertexCount);
+        var from = vertices.AsSpan(0, into.Length);
+        ref readonly var localToWorld = ref builtTransform!.WorldMatrix;
         for (var i = 0; i < into.Length; i++)
         {
             ref readonly var v = ref from[i];
@@ -149,8 +150,8 @@ public abstract class Renderer : Behaviour, IDrawable
         geometryDirty = false;
         builtTransform = t;
         builtVersion = t.Version;
-        localToWorld = t.LocalToWorld;
-        if (!LocalGeometry)
+        ref readonly var localToWorld = ref t.WorldMatrix;
+        if (!localGeometry)
         {
             BuildGeometry(in localToWorld);
             bounds = vertexCount == 0 ? new Bounds(localToWorld.Translation, Vector3.Zero) : ComputeBounds(vertices.AsSpan(0, vertexCount));

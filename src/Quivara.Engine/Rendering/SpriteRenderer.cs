@@ -61,7 +61,10 @@ public sealed class SpriteRenderer : Renderer
 
     protected override bool SourceChanged() => spriteWasAlive != EngineObject.Alive(sprite);
 
-    protected override bool LocalGeometry => true;
+    public SpriteRenderer()
+        : base(localGeometry: true)
+    {
+    }
 
     /// <summary>The quad, or the nine slices, around the pivot in local space.</summary>
     protected override void BuildGeometry(in Matrix4x4 localToWorld)
