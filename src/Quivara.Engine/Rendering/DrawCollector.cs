@@ -128,6 +128,13 @@ public sealed class DrawCollector
                 lastTexture = it.Texture;
                 lastId = lastTexture.DeviceTexture;
             }
+            if (k == 0 && end == itemCount && list.VertexCount == 0 && list.IndexCount == 0)
+            {
+                // Everything collected is one piece and the list is empty: it takes the buffers as they are.
+                list.AddExchanging(ref vertices, vertexCount, ref indices, indexCount, it.Material, lastId, it.Mask?.DeviceTexture ?? 0,
+                    it.Material.Blend, it.Clip);
+                break;
+            }
             list.Add(vertices.AsSpan(it.FirstVertex, last.FirstVertex + last.VertexCount - it.FirstVertex),
                 indices.AsSpan(it.FirstIndex, last.FirstIndex + last.IndexCount - it.FirstIndex), (uint)it.FirstVertex,
                 it.Material, lastId, it.Mask?.DeviceTexture ?? 0, it.Material.Blend, it.Clip);

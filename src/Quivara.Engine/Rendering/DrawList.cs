@@ -134,7 +134,30 @@ public sealed class DrawList
         VertexCount += verts.Length;
         Grow(ref indices, IndexCount + idx.Length);
         IndexCopy.Offset(idx, indices.AsSpan(IndexCount, idx.Length), unchecked(baseVertex - indexOrigin));
+        AddCommand(idx.Length, material, texture, maskTexture, blend, scissor);
+    }
 
+    /// <summary>
+    /// Takes a producer's whole buffers as the first geometry of this list by exchanging arrays instead of copying
+    /// them; the producer gets this list's former arrays to fill next. Indices count from the producer's first vertex.
+    /// </summary>
+    internal void AddExchanging(ref Vertex[] verts, int vertexTotal, ref uint[] idx, int indexTotal, Material material, int texture,
+        int maskTexture, BlendMode blend, RectF scissor)
+    {
+        if (PassCount == 0) throw new InvalidOperationException("no pass begun");
+        if (VertexCount != 0 || IndexCount != 0) throw new InvalidOperationException("the list already holds geometry");
+        (vertices, verts) = (verts, vertices);
+        (indices, idx) = (idx, indices);
+        VertexCount = vertexTotal;
+        AddCommand(indexTotal, material, texture, maskTexture, blend, scissor);
+    }
+
+    /// <summary>
+    /// Draws the next <paramref name="indexTotal"/> indices with the given state. When the previous command of the
+    /// pass has the same state and no scissor change, they join it: that is the batching.
+    /// </summary>
+    private void AddCommand(int indexTotal, Material material, int texture, int maskTexture, BlendMode blend, RectF scissor)
+    {
         ref var pass = ref passes[PassCount - 1];
         if (pass.CommandCount > 0)
         {
@@ -142,8 +165,8 @@ public sealed class DrawList
             if (ReferenceEquals(last.Material, material) && last.Texture == texture && last.MaskTexture == maskTexture
                 && last.Blend == blend && last.Scissor == scissor && last.FirstIndex + last.IndexCount == IndexCount)
             {
-                last.IndexCount += idx.Length;
-                IndexCount += idx.Length;
+                last.IndexCount += indexTotal;
+                IndexCount += indexTotal;
                 return;
             }
         }
@@ -154,12 +177,12 @@ public sealed class DrawList
             Texture = texture,
             MaskTexture = maskTexture,
             FirstIndex = IndexCount,
-            IndexCount = idx.Length,
+            IndexCount = indexTotal,
             Blend = blend,
             Scissor = scissor,
         };
         pass.CommandCount++;
-        IndexCount += idx.Length;
+        IndexCount += indexTotal;
     }
 
     /// <summary>Reserves space for a quad-heavy producer that writes vertices in place.</summary>
