@@ -6,7 +6,9 @@ require "UI.UIManager"
 require "UI.Panels.UILoginCtrl"
 require "UI.Panels.HomePanelCtrl"
 require "UI.Panels.NoticePanelCtrl"
+require "UI.Panels.MotionPanelCtrl"
 require "UI.UINetWaitingCtrl"
+require "Net.Chat"
 require "Net.Login"
 
 function Main()

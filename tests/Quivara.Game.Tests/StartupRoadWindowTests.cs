@@ -36,6 +36,15 @@ public sealed class StartupRoadWindowTests
         Frames(host, 5);
         Assert.Empty(errors);
 
+        // The card fades and rises in; the halo, the pointer's light and the locked chart room draw with their shaders.
+        var card = Child(home, "Card");
+        Until(host, () => card.GetComponent<CanvasGroup>()!.Alpha == 1, "the card did not fade in");
+        Assert.Equal(-80, card.Transform.LocalPosition.Y, 0.01f);
+        var halo = Child(home, "Card/Beacon/Halo").GetComponent<Image>()!.Material!;
+        Assert.Equal(("UI/Blink", true), (halo.Shader.Name, halo.GetFloat("_CenterAlpha") > 0));
+        Assert.NotNull(Child(home, "Card/Pointer").GetComponent<Image>()!.Material!.GetTexture("_Tex_SaoGuang"));
+        Assert.Equal(UIGrayScaleHelper.ShaderName, Child(home, "Charts").GetComponent<Image>()!.Material!.Shader.Name);
+
         // The road copied the start-up files and read the scrambled scripts.
         foreach (var name in AppConst.loads) Assert.True(File.Exists(Path.Combine(Util.DataPath, name)), $"{name} was not copied");
         Assert.True(LuaFileUtils.Instance.beZip);
@@ -122,19 +131,4 @@ public sealed class StartupRoadWindowTests
         var screen = panel.UICamera!.WorldToScreenPoint(centre);
         return new Vector2(screen.X, screen.Y);
     }
-
-    // Pictures for a person to look at, written only when a folder for them is named.
-    private static void Shot(GameHost host, string name)
-    {
-        if (Environment.GetEnvironmentVariable("QUIVARA_SHOTS") is not { Length: > 0 } folder) return;
-        host.RunFrame();
-        var texture = ScreenCapture.CaptureScreenshotAsTexture();
-        File.WriteAllBytes(Path.Combine(folder, name + ".png"), texture.EncodeToPng());
-        EngineObject.DestroyImmediate(texture);
-    }
-
-
-
-
-
 }

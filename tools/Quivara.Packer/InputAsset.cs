@@ -20,6 +20,12 @@ public enum InputKind
     /// <summary>Cut-out skeletons (<c>*.skeleton.yaml</c>) and layered models (<c>*.model.yaml</c>).</summary>
     Skeleton = 11,
     Model = 12,
+
+    /// <summary>Tile maps: <c>*.tilemap.yaml</c>.</summary>
+    TileMap = 13,
+
+    /// <summary>Post-processing profiles: <c>*.postfx.yaml</c>.</summary>
+    PostProfile = 14,
 }
 
 /// <summary>

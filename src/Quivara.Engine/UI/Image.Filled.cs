@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Quivara.Engine;
 
-public sealed partial class Image
+public partial class Image
 {
     private void PopulateFilled(VertexHelper vh, Sprite s)
     {

@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Quivara.Engine;
 
-public sealed partial class Image
+public partial class Image
 {
     /// <summary>Four positions and four texture coordinates along each axis: outer edge, border, border, outer edge.</summary>
     private void SliceLines(Sprite s, RectF r, Span<float> xs, Span<float> ys, Span<float> us, Span<float> vs)

@@ -6,7 +6,7 @@ namespace Quivara.Engine;
 /// Draws a sprite over its rectangle: stretched, nine-sliced, tiled or partly filled. Without a sprite it is a
 /// plain rectangle of its colour.
 /// </summary>
-public sealed partial class Image : MaskableGraphic, ILayoutElement
+public partial class Image : MaskableGraphic, ILayoutElement
 {
     private Sprite? sprite;
     private Sprite? overrideSprite;

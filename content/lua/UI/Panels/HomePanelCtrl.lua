@@ -16,6 +16,7 @@ function HomePanelCtrl.Awake(entry)
   entry.lanternLabel = UIManager.Find(entry, "Card/Lantern/Label", "Text")
   entry.glow = UIManager.Find(entry, "Card/Beacon/Glow")
   UIManager.OnClick(entry, "Card/Notice", function() UIManager.Open("NoticePanel") end)
+  UIManager.OnClick(entry, "Card/Gallery", function() UIManager.Open("MotionPanel") end)
   UIManager.OnClick(entry, "Card/Lantern", function(e)
     e.lit = not e.lit
     showLantern(e)
@@ -33,10 +34,29 @@ local function showAccount(entry, account)
   if account ~= nil then entry.account.Value = account end
 end
 
+-- Once signed in, the keeper greets the harbour over the chat; the last line heard runs along the bottom.
+local function greet(entry, account)
+  if account == nil or entry.greeted then return end
+  entry.greeted = true
+  Chat.Say(account .. " lights a lantern on the pier")
+end
+
+local function showChat(entry, line)
+  if entry.chat == nil or line == nil or not UIManager.Alive(entry.go) then return end
+  entry.chat.Value = line
+end
+
 function HomePanelCtrl.Init(entry)
   entry.account = UIManager.Find(entry, "Keeper/Name", "Text")
+  entry.chat = UIManager.Find(entry, "Chat", "Text")
   showAccount(entry, Login.account)
-  Login.changed = function(account) showAccount(entry, account) end
+  showChat(entry, Chat.last)
+  greet(entry, Login.account)
+  Login.changed = function(account)
+    showAccount(entry, account)
+    greet(entry, account)
+  end
+  Chat.heard = function(line) showChat(entry, line) end
   -- The boot screen has done its work once the home panel stands.
   if UIManager.IsOpen("UILogin") then UIManager.Close("UILogin") end
 end
