@@ -23,6 +23,7 @@ public abstract class Renderer : Behaviour, IDrawable
     private bool geometryDirty = true;
     private int visibleFrame = -1;
     private readonly bool localGeometry;
+    private bool sharedGeometry;
 
     /// <summary>
     /// With <paramref name="localGeometry"/>, <see cref="BuildGeometry"/> writes local-space vertices, which are
@@ -104,12 +105,32 @@ public abstract class Renderer : Behaviour, IDrawable
     /// <summary>Sizes the buffers and gives them to fill; indices count from this renderer's first vertex.</summary>
     protected Span<Vertex> BeginGeometry(int vertexTotal, int indexTotal, out Span<uint> indexSpan)
     {
+        if (sharedGeometry)
+        {
+            sharedGeometry = false;
+            vertices = new Vertex[Math.Max(4, vertexTotal)];
+            indices = new uint[Math.Max(6, indexTotal)];
+        }
         if (vertices.Length < vertexTotal) vertices = new Vertex[Math.Max(vertexTotal, vertices.Length * 2)];
         if (indices.Length < indexTotal) indices = new uint[Math.Max(indexTotal, indices.Length * 2)];
         vertexCount = vertexTotal;
         indexCount = indexTotal;
         indexSpan = indices.AsSpan(0, indexTotal);
         return vertices.AsSpan(0, vertexTotal);
+    }
+
+    /// <summary>
+    /// Draws geometry that other renderers share instead of a copy of this renderer's own; the arrays are never
+    /// written through it. Only for renderers made with local geometry, whose shape does not depend on the place.
+    /// </summary>
+    protected void ShareGeometry(Vertex[] verts, uint[] idx)
+    {
+        if (!localGeometry) throw new InvalidOperationException("only local geometry can be shared");
+        vertices = verts;
+        indices = idx;
+        vertexCount = verts.Length;
+        indexCount = idx.Length;
+        sharedGeometry = true;
     }
 
     protected internal override void OnEnable() => RenderSystem.Instance.Register(this);

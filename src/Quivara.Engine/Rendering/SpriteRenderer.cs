@@ -11,6 +11,7 @@ public sealed class SpriteRenderer : Renderer
     private bool flipY;
     private SpriteDrawMode drawMode;
     private Vector2 size = Vector2.One;
+    private static readonly uint[] QuadIndices = [0, 1, 2, 2, 3, 0];
     private bool spriteWasAlive;
 
     [Authored]
@@ -102,15 +103,31 @@ public sealed class SpriteRenderer : Renderer
                 }
             return;
         }
-        var sz = drawMode == SpriteDrawMode.Sliced ? size : s.Size;
+        if (drawMode == SpriteDrawMode.Sliced)
+        {
+            var verts = BeginGeometry(4, 6, out var idx);
+            WriteQuad(verts, s, size, uv, rgba);
+            Quad(idx, 0, 1, 2, 3);
+            return;
+        }
+        if (s.SharedQuad is not { } shared || shared.Color != rgba || shared.FlipX != flipX || shared.FlipY != flipY)
+        {
+            var quad = new Vertex[4];
+            WriteQuad(quad, s, s.Size, uv, rgba);
+            shared = (quad, rgba, flipX, flipY);
+            s.SharedQuad = shared;
+        }
+        ShareGeometry(shared.Quad, QuadIndices);
+    }
+
+    private void WriteQuad(Span<Vertex> verts, Sprite s, Vector2 sz, RectF uv, uint rgba)
+    {
         var min = -s.Pivot * sz;
         var max = min + sz;
-        var verts = BeginGeometry(4, 6, out var idx);
         verts[0] = Corner(min.X, min.Y, new Vector2(uv.XMin, uv.YMin), rgba);
         verts[1] = Corner(max.X, min.Y, new Vector2(uv.XMax, uv.YMin), rgba);
         verts[2] = Corner(max.X, max.Y, new Vector2(uv.XMax, uv.YMax), rgba);
         verts[3] = Corner(min.X, max.Y, new Vector2(uv.XMin, uv.YMax), rgba);
-        Quad(idx, 0, 1, 2, 3);
     }
 
     private Vertex Corner(float x, float y, Vector2 uv, uint rgba) => new(new Vector3(flipX ? -x : x, flipY ? -y : y, 0), uv, rgba);
