@@ -2,6 +2,7 @@
 Game = Game or {}
 
 require "Config.LuaServerConfig"
+require "Audio.GameAudio"
 require "UI.UIManager"
 require "UI.Panels.UILoginCtrl"
 require "UI.Panels.HomePanelCtrl"
