@@ -8,6 +8,10 @@ require "UI.Panels.HomePanelCtrl"
 require "UI.Panels.NoticePanelCtrl"
 require "UI.UINetWaitingCtrl"
 require "Net.Login"
+require "Data.CombatConfig"
+require "Data.CombatUnits"
+require "Data.CombatEnemies"
+require "Data.CombatSkills"
 
 function Main()
   Game.started = true
