@@ -24,7 +24,7 @@ public class FighterSetupTests
         Assert.Equal((99, code, true), (f.showdata!.Level, f.showdata.rolecode, f.showdata.isqv));
         Assert.Equal(slots, f.SkillOVList.Count);
         // Level 0 reads the level-1 columns; each slot starts on its initial cooldown.
-        Assert.All(f.SkillOVList, s => Assert.Equal((0, s.OverviewData.initCD, s.OverviewData.lv1CD), (s.Level, s.CD, s.MAXCD)));
+        Assert.All(f.SkillOVList, s => Assert.Equal((0, s.SkillOverview.initCD, s.SkillOverview.lv1CD), (s.Level, s.CD, s.MAXCD)));
         Assert.Equal([NotifyConst.ADD_COMBAT_BAR, NotifyConst.ADD_PROCEED_ITEM], heard.Select(m => m.Key));
         Assert.All(heard, m => Assert.Same(f, Assert.Single(m.Param)));
         Assert.Empty(h.Errors);

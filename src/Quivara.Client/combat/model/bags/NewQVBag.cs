@@ -76,6 +76,6 @@ public sealed class NewQVBag
         foreach (var slot in dead.SkillOVList) SkillBagList.Add(new SkillBag(slot));
         var held = dead.GetBuffList();
         foreach (var buff in held) BuffBagList.Add(new BuffBag(buff));
-        dead.RemoveBuffs(held);
+        dead.RemoveInvalidBuff(held);
     }
 }

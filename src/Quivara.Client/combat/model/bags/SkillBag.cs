@@ -15,7 +15,7 @@ public sealed class SkillBag
     /// <summary>A snapshot of a live slot.</summary>
     public SkillBag(SkillOverviewPack pack)
     {
-        skillid = pack.OverviewData.id;
+        skillid = pack.SkillOverview.id;
         skillcd = pack.CD;
         skilllv = pack.Level;
     }

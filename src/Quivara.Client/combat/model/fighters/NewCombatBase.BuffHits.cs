@@ -54,7 +54,7 @@ public partial class NewCombatBase
             foreach (var d in dots) s += d.SaveValue * d.buffDura;
             box.SetBuffValue(s * baseNum, DotPenetration, Def);
         }
-        RemoveBuffs(dots);
+        RemoveInvalidBuff(dots);
         Notify(NotifyConst.REFRESH_ROLE_BUFFS, this);
         HitFunc(box, false, out var final, out _);
         Notify(NotifyConst.COMBAT_FLOAT_DAMAGE, this, true, final);

@@ -94,7 +94,7 @@ public partial class NewCombatBase
             {
                 Hp -= recorddmg - Shield;
                 Shield = 0;
-                if (propbuffdict.TryGetValue(BuffInfluence.Shield, out var shields)) RemoveBuffs([.. shields]);
+                if (propbuffdict.TryGetValue(BuffInfluence.Shield, out var shields)) RemoveInvalidBuff(shields);
             }
             if (hitshow) PlayHit();
         }

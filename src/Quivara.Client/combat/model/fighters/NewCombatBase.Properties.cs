@@ -41,10 +41,14 @@ public partial class NewCombatBase
         }
     }
 
-    /// <summary>Takes buffs off the fighter, each undoing its property change.</summary>
-    public void RemoveBuffs(List<NewBuff> buffs)
+    /// <summary>
+    /// Takes the listed buffs off the fighter in list order (the list may be one of its own), or without a list
+    /// every held buff that has run out of rounds or firings.
+    /// </summary>
+    public void RemoveInvalidBuff(List<NewBuff>? rangelist)
     {
-        foreach (var b in buffs) RemoveOldBuff(b);
+        var doomed = rangelist is null ? GetBuffList().Where(b => b.NeedRemove).ToList() : [.. rangelist];
+        foreach (var b in doomed) RemoveOldBuff(b);
     }
 
     /// <summary>Takes one buff off: a shield drops all shield points, a property buff rolls its change back.</summary>

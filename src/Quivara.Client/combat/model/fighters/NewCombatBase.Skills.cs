@@ -14,7 +14,7 @@ public partial class NewCombatBase
         {
             var shown = new Dictionary<int, SkillOverviewPack>();
             foreach (var slot in skillovlist)
-                if (slot.OverviewData.skillPos > 0) shown[slot.OverviewData.skillPos] = slot;
+                if (slot.SkillOverview.skillPos > 0) shown[slot.SkillOverview.skillPos] = slot;
             return shown;
         }
     }

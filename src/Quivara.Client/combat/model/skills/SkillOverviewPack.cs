@@ -8,7 +8,7 @@ public sealed partial class SkillOverviewPack
 {
     public SkillOverviewPack(SkilloverviewData row, int level)
     {
-        OverviewData = row;
+        SkillOverview = row;
         Level = level;
         MAXCD = level switch
         {
@@ -21,7 +21,7 @@ public sealed partial class SkillOverviewPack
         };
     }
 
-    public SkilloverviewData OverviewData { get; }
+    public SkilloverviewData SkillOverview { get; }
 
     public int Level { get; }
 
