@@ -2,11 +2,14 @@
 Game = Game or {}
 
 require "Config.LuaServerConfig"
+require "Audio.GameAudio"
 require "UI.UIManager"
 require "UI.Panels.UILoginCtrl"
 require "UI.Panels.HomePanelCtrl"
 require "UI.Panels.NoticePanelCtrl"
+require "UI.Panels.MotionPanelCtrl"
 require "UI.UINetWaitingCtrl"
+require "Net.Chat"
 require "Net.Login"
 require "Data.CombatConfig"
 require "Data.CombatUnits"

@@ -42,6 +42,16 @@ internal static class WindowDriver
         return output;
     }
 
+    // Pictures for a person to look at, written only when a folder for them is named.
+    public static void Shot(GameHost host, string name)
+    {
+        if (Environment.GetEnvironmentVariable("QUIVARA_SHOTS") is not { Length: > 0 } folder) return;
+        host.RunFrame();
+        var texture = ScreenCapture.CaptureScreenshotAsTexture();
+        File.WriteAllBytes(Path.Combine(folder, name + ".png"), texture.EncodeToPng());
+        EngineObject.DestroyImmediate(texture);
+    }
+
     /// <summary>Removes a test's data folder when disposed.</summary>
     public sealed class Cleanup(DirectoryInfo folder) : IDisposable
     {

@@ -5,7 +5,7 @@ namespace Quivara.Packer.Tests;
 public sealed class SampleContentTests
 {
     [Fact]
-    public void TheDemoScenePacksAndBuildsItsPanelListAndButton()
+    public void TheDemoScenePacksAndBuildsItsPanelListAndButtonAndTheMapLoadsItsLayers()
     {
         var repo = AppContext.BaseDirectory;
         while (!File.Exists(Path.Combine(repo, "Quivara.slnx"))) repo = Path.GetDirectoryName(repo)!;
@@ -26,6 +26,24 @@ public sealed class SampleContentTests
         Assert.All(rows, r => Assert.Equal("row", r.SceneObject.GetComponent<Image>()!.Sprite!.Name));
         Assert.NotNull(canvas.Transform.Find("Panel/List")!.SceneObject.GetComponent<RectMask2D>());
         Assert.Equal("button", canvas.Transform.Find("Panel/Begin")!.SceneObject.GetComponent<Image>()!.Sprite!.Name);
+
+        var logged = new List<string>();
+        host.Log.MessageLogged += e => logged.Add(e.Message);
+        var grid = new SceneObject("Meadow").AddComponent<Grid>();
+        grid.Map = Resources.Load<TileMapAsset>("Maps/Meadow");
+        Assert.True(grid.Map is not null, string.Join("\n", logged));
+        Assert.Equal(CellLayout.Hexagon, grid.Layout);
+        var ground = grid.Layer("Ground")!;
+        Assert.Equal((30, new Vector3Int(6, 5, 1)), (ground.TileCount, ground.Size));
+        Assert.Equal("water", ground.GetTile(new Vector3Int(5, 4))!.Name);
+        Assert.Same(ground.GetTile(new Vector3Int(0, 0))!.Sprite!.Texture, grid.Layer("Props")!.GetTile(new Vector3Int(0, 4))!.Sprite!.Texture);
+
+        // The map scene: the grid built from its map, the camera's effects all waiting to be switched on.
+        Assert.True(host.Scenes.LoadScene("MapDemo"));
+        Assert.Equal(["Ground", "Props"], host.Scenes.Find("Map")!.Transform.Children.Select(c => c.SceneObject.Name));
+        var profile = host.Scenes.Find("Main Camera")!.GetComponent<PostProcessVolume>()!.Profile!;
+        Assert.Equal(["Bloom", "GreyGrading", "Blur", "Vignette"], profile.Settings.Select(e => e.Name));
+        Assert.False(profile.AnyActive);
     }
 
     [Fact]

@@ -83,6 +83,8 @@ public sealed class Catalog
         if (typeof(AnimatorController).IsAssignableFrom(t)) return [InputKind.Controller];
         if (t == typeof(ParticleEffect)) return [InputKind.Particles];
         if (t == typeof(TimelineAsset)) return [InputKind.Timeline];
+        if (t == typeof(TileMapAsset)) return [InputKind.TileMap];
+        if (t == typeof(PostProcessProfile)) return [InputKind.PostProfile];
         return null;
     }
 

@@ -112,10 +112,12 @@ public static partial class ContentPacker
                 return AtlasImporter.Import(content, input, d);
             case InputKind.Shader:
                 return [Importers.Shader(content, input)];
-            case InputKind.Clip or InputKind.Controller or InputKind.Particles or InputKind.Timeline:
-                return [MotionImporter.Import(content, input, catalog)];
+            case InputKind.Clip or InputKind.Controller or InputKind.Particles or InputKind.Timeline or InputKind.TileMap or InputKind.PostProfile:
+                return [MotionImporter.Import(content, input, catalog, lenient, d)];
             case InputKind.Skeleton or InputKind.Model:
                 return SkeletonImporter.Import(content, input, catalog, d);
+            case InputKind.Sound:
+                return [new PackedEntry(input.Name, AudioClip.Kind, SoundStep.Clip(content, input.MainFile), [])];
             default:
                 return [Importers.Raw(content, input)];
         }

@@ -20,6 +20,15 @@ public enum InputKind
     /// <summary>Cut-out skeletons (<c>*.skeleton.yaml</c>) and layered models (<c>*.model.yaml</c>).</summary>
     Skeleton = 11,
     Model = 12,
+
+    /// <summary>Tile maps: <c>*.tilemap.yaml</c>.</summary>
+    TileMap = 13,
+
+    /// <summary>Post-processing profiles: <c>*.postfx.yaml</c>.</summary>
+    PostProfile = 14,
+
+    /// <summary>A sound: a WAV or Ogg file, or a recipe (<c>*.music.yaml</c>, <c>*.sfx.yaml</c>, <c>*.voice.yaml</c>).</summary>
+    Sound = 15,
 }
 
 /// <summary>

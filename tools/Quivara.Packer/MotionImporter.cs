@@ -3,12 +3,12 @@ using Quivara.Engine;
 namespace Quivara.Packer;
 
 /// <summary>
-/// Packs clips, controllers, particle effects and timelines: each YAML source is read and built once to check it,
+/// Packs clips, controllers, particle effects, timelines, tile maps and post-processing profiles: each YAML source is read and built once to check it,
 /// with every asset it names checked against the content, then stored as the engine's packed form.
 /// </summary>
 public static class MotionImporter
 {
-    public static bool IsMotion(InputKind k) => k is InputKind.Clip or InputKind.Controller or InputKind.Particles or InputKind.Timeline;
+    public static bool IsMotion(InputKind k) => k is InputKind.Clip or InputKind.Controller or InputKind.Particles or InputKind.Timeline or InputKind.TileMap or InputKind.PostProfile;
 
     public static InputKind? KindOfFile(string fileName) => MotionKinds.OfFile(fileName) switch
     {
@@ -16,16 +16,21 @@ public static class MotionImporter
         MotionKinds.Controller => InputKind.Controller,
         MotionKinds.Particles => InputKind.Particles,
         MotionKinds.Timeline => InputKind.Timeline,
+        MotionKinds.TileMap => InputKind.TileMap,
+        MotionKinds.PostProfile => InputKind.PostProfile,
         _ => null,
     };
 
-    public static PackedEntry Import(string content, InputAsset input, Catalog catalog)
+    /// <summary>With <paramref name="lenient"/>, a timeline track of a type the packer does not know is a warning in <paramref name="d"/>.</summary>
+    public static PackedEntry Import(string content, InputAsset input, Catalog catalog, bool lenient = false, List<Diagnostic>? d = null)
     {
         var kind = input.Kind switch
         {
             InputKind.Clip => MotionKinds.Clip,
             InputKind.Controller => MotionKinds.Controller,
             InputKind.Particles => MotionKinds.Particles,
+            InputKind.TileMap => MotionKinds.TileMap,
+            InputKind.PostProfile => MotionKinds.PostProfile,
             _ => MotionKinds.Timeline,
         };
         var text = File.ReadAllText(Path.Combine(content, input.MainFile));
@@ -36,7 +41,7 @@ public static class MotionImporter
                 var problem = catalog.Check(input, name, type);
                 if (problem is not null) throw new MotionFormatException(problem, 0);
                 return Placeholder(name, type);
-            });
+            }, lenient && d is not null ? w => d.Add(new Diagnostic(input.MainFile, LineOf(text, w), w, IsWarning: true)) : null);
             return new PackedEntry(input.Name, kind, bytes, refs.Select(static n => n.Contains(':', StringComparison.Ordinal) ? n[..n.IndexOf(':', StringComparison.Ordinal)] : n).Distinct().ToArray());
         }
         catch (MotionFormatException e)
@@ -51,6 +56,8 @@ public static class MotionImporter
         if (typeof(AnimatorController).IsAssignableFrom(type)) return new AnimatorController { Name = name };
         if (type == typeof(AnimationClip)) return new AnimationClip { Name = name };
         if (typeof(Texture).IsAssignableFrom(type)) return new Texture2D(1, 1) { Name = name };
+        if (type == typeof(Shader)) return new Shader(name, "", "");
+        if (type == typeof(Sprite)) return Sprite.Create(new Texture2D(1, 1) { Name = name });
         return new TextAsset("") { Name = name };
     }
 

@@ -1,5 +1,5 @@
--- Logs the local account in over the signed message channel, behind the waiting overlay, and keeps the
--- account name the server gives back for the home panel.
+-- Logs the local account in over the signed message channel, behind the waiting overlay, keeps the account
+-- name the server gives back for the home panel and opens the chat socket that the reply names.
 Login = Login or {}
 
 local ACCOUNT = "harbour-keeper"
@@ -21,7 +21,21 @@ local function replied(id, body)
   local token = string.match(body, '"token"%s*:%s*"([^"]*)"')
   if token ~= nil then Corvane.LuaHelper.GetNetManager():SetToken(token) end
   Corvane.Util.Log("logged in as " .. account)
+  local host, port = string.match(body, '"chat"%s*:%s*{%s*"host"%s*:%s*"([^"]*)"%s*,%s*"port"%s*:%s*(%d+)')
+  local heartbeat = string.match(body, '"heartbeat"%s*:%s*(-?%d+)')
+  if host ~= nil and heartbeat ~= nil then
+    Chat.Connect(host, tonumber(port), tonumber(heartbeat))
+  else
+    Corvane.Util.LogError("the login reply names no chat server")
+  end
   if Login.changed then Login.changed(account) end
+end
+
+-- Both channels answer through one callback: the message channel's replies and the sockets' frames.
+local function received(id, body, resend)
+  -- The server repeats a reply until its sign comes back; a repeated login would bring back an older token.
+  if resend then return end
+  if id == LOGIN then replied(id, body) else Chat.OnPacket(id, body) end
 end
 
 function Login.Start()
@@ -32,7 +46,7 @@ function Login.Start()
   end
   UINetWaitingCtrl.WhenReady(function()
     local net = Corvane.LuaHelper.GetNetManager()
-    net:Init(replied, function(id) end, function(kind, event) end,
+    net:Init(received, function(id) end, Chat.OnSocket,
       function(id) Corvane.Util.Log("message " .. id .. " got no answer") end)
     net:SetPlatform("pc")
     net:SetAccount(ACCOUNT)

@@ -20,6 +20,9 @@ public sealed class AnimatorOverrideController : AnimatorController
     /// <summary>Plays <paramref name="clip"/> wherever the base plays a clip named <paramref name="originalName"/>; null undoes it.</summary>
     public void Override(string originalName, AnimationClip? clip)
     {
+        // The packer checks files against stand-ins without a host; in the game an unknown name is worth a line.
+        if (GameHost.TryCurrent is { } host && !Base.States.Any(s => s.Clip?.Name == originalName))
+            host.Log.Error($"override controller {Name}: no state of {Base.Name} plays a clip named {originalName}");
         if (clip is null) overrides.Remove(originalName);
         else overrides[originalName] = clip;
         swapped.Clear();

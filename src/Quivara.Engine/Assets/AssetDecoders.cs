@@ -38,8 +38,11 @@ public static class AssetDecoders
         [MotionKinds.Controller] = new MotionDecoder(MotionKinds.Controller),
         [MotionKinds.Particles] = new MotionDecoder(MotionKinds.Particles),
         [MotionKinds.Timeline] = new MotionDecoder(MotionKinds.Timeline),
+        [MotionKinds.TileMap] = new MotionDecoder(MotionKinds.TileMap),
+        [MotionKinds.PostProfile] = new MotionDecoder(MotionKinds.PostProfile),
         [SkeletonFormat.Kind] = new SkeletonDecoder(),
         [ModelFormat.Kind] = new ModelDecoder(),
+        [AudioClip.Kind] = new AudioClipDecoder(),
     };
 
     private sealed class FuncDecoder(Func<AssetPayload, EngineObject?> create) : IAssetDecoder

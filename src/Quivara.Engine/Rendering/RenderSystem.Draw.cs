@@ -46,9 +46,7 @@ public sealed partial class RenderSystem
             cameraOrder[i] = null!;
             if (!cam.IsActiveAndEnabled) continue;
             screenDrawn |= !HasTarget(cam);
-            BeginCameraPass(list, cam, screen);
-            CollectCamera(col, cam, host);
-            col.FlushInto(list);
+            DrawCamera(list, col, cam, screen, host);
         }
 
         var size = screen is null ? host.Platform.ScreenSize : new Vector2Int(screen.Width, screen.Height);

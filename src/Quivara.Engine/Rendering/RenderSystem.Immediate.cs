@@ -21,9 +21,7 @@ public sealed partial class RenderSystem
         immediateList.Clear();
         immediateCollector.Frame = DrawFrame;
         RefreshOrder(host.Scenes);
-        BeginCameraPass(immediateList, cam, null);
-        CollectCamera(immediateCollector, cam, host);
-        immediateCollector.FlushInto(immediateList);
+        DrawCamera(immediateList, immediateCollector, cam, null, host);
         immediateCollector.Camera = null;
         device.Submit(immediateList);
     }

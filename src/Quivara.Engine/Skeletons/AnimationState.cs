@@ -120,7 +120,10 @@ public sealed class AnimationState
             e.TrackTime += step;
             if (e.MixingFrom is { } from)
             {
+                var fromBefore = from.TrackTime;
                 from.TrackTime += delta * from.TimeScale;
+                // A queued clip starts before the one it follows has ended, by its mix; that end still counts.
+                Advance(from, fromBefore, from.TrackTime);
                 e.MixTime += step;
                 if (e.MixTime >= e.MixDuration) e.MixingFrom = null;
             }

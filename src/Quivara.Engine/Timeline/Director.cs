@@ -17,6 +17,7 @@ public sealed class Director : Behaviour, IStepped
     private float time;
     private bool fresh;
     private HashSet<TimelineClip>? missing;
+    private PlayableGraph? graph;
 
     [Authored]
     public TimelineAsset? Timeline
@@ -24,6 +25,7 @@ public sealed class Director : Behaviour, IStepped
         get => timeline;
         set
         {
+            StopGraph();
             timeline = value;
             WrapMode = value?.Wrap ?? TimelineWrap.None;
             bindings = value is null ? [] : new Binding[value.Tracks.Count];
@@ -62,8 +64,22 @@ public sealed class Director : Behaviour, IStepped
     /// <summary>Makes the track of that name drive <paramref name="target"/> instead of the object its path names.</summary>
     public void Bind(string track, SceneObject target)
     {
+        if (timeline is not null && timeline.FindTrack(track) is null)
+            GameHost.Current.Log.Error($"timeline {timeline.Name}: no track named {track}", SceneObject);
+        StopGraph();
         bound[track] = target;
         Array.Clear(bindings);
+    }
+
+    /// <summary>
+    /// What a playable track of that name is bound to: the component of its binding type on the bound object, or
+    /// the object for a track that names no type; null when there is none.
+    /// </summary>
+    public object? GetBoundObject(string track)
+    {
+        if (timeline is null) return null;
+        var i = timeline.Tracks.FindIndex(t => t.Name == track);
+        return i < 0 ? null : PlayerData(timeline.Tracks[i], Resolve(i).Target);
     }
 
     public SceneObject? GetBinding(string track)
@@ -80,6 +96,7 @@ public sealed class Director : Behaviour, IStepped
         if (IsPaused && IsPlaying)
         {
             IsPaused = false;
+            NotifyPlaying(play: true);
             return;
         }
         if (time >= Duration) time = 0;
@@ -91,7 +108,9 @@ public sealed class Director : Behaviour, IStepped
 
     public void Pause()
     {
-        if (IsPlaying) IsPaused = true;
+        if (!IsPlaying || IsPaused) return;
+        IsPaused = true;
+        NotifyPlaying(play: false);
     }
 
     /// <summary>Stops and rewinds to the start, raising <see cref="Stopped"/> if it was playing.</summary>
@@ -100,6 +119,7 @@ public sealed class Director : Behaviour, IStepped
         var was = IsPlaying;
         IsPlaying = IsPaused = false;
         time = 0;
+        StopGraph();
         if (was) Stopped?.Invoke(this);
     }
 
@@ -172,6 +192,9 @@ public sealed class Director : Behaviour, IStepped
                 case TrackKind.Transform:
                     Move(track, b.Target.Transform, to);
                     break;
+                case TrackKind.Playable:
+                    Process(track, ref bindings[i], from, to);
+                    break;
             }
         }
     }
@@ -194,6 +217,113 @@ public sealed class Director : Behaviour, IStepped
             b.Sampler.Sample(clip, local, w);
             if (events && to > from && from < c.End) b.Sampler.FireEvents(clip, LocalTime(c, clip, Math.Max(from, c.Start)), local, from <= c.Start);
         }
+    }
+
+    /// <summary>Runs a playable track's graph at a time: the clips that cover it, then the mixer.</summary>
+    private void Process(TimelineTrack track, ref Binding b, float from, float to)
+    {
+        var nodes = b.Nodes ??= BuildNodes(track);
+        var data = PlayerData(track, b.Target);
+        var delta = Math.Max(0, to - from);
+        var mixerInfo = new FrameInfo(delta, 1);
+        nodes.Mixer.Time = to;
+        nodes.Mixer.Duration = Duration;
+        Safely(nodes.Mixer, static (p, f, _) => p.Behaviour!.PrepareFrame(p, f), mixerInfo, null);
+        for (var c = 0; c < track.Clips.Count; c++)
+        {
+            var clip = track.Clips[c];
+            var node = nodes.Clips[c];
+            var inside = to >= clip.Start && to <= clip.End;
+            if (node is null) continue;
+            if (!inside)
+            {
+                if (nodes.Playing[c])
+                {
+                    nodes.Playing[c] = false;
+                    Safely(node, static (p, f, _) => p.Behaviour!.OnBehaviourPause(p, f), new FrameInfo(delta, 0), null);
+                }
+                continue;
+            }
+            node.Time = clip.ClipIn + (to - clip.Start) * clip.Speed;
+            node.Duration = clip.Duration;
+            node.Weight = clip.WeightAt(to);
+            var info = new FrameInfo(delta, node.Weight);
+            if (!nodes.Playing[c])
+            {
+                nodes.Playing[c] = true;
+                Safely(node, static (p, f, _) => p.Behaviour!.OnBehaviourPlay(p, f), info, null);
+            }
+            Safely(node, static (p, f, _) => p.Behaviour!.PrepareFrame(p, f), info, null);
+            Safely(node, static (p, f, d) => p.Behaviour!.ProcessFrame(p, f, d), info, data);
+        }
+        Safely(nodes.Mixer, static (p, f, d) => p.Behaviour!.ProcessFrame(p, f, d), mixerInfo, data);
+    }
+
+    /// <summary>Makes the track's clip nodes and its mixer over them, then starts them: the mixer first, then the clips in order.</summary>
+    private TrackNodes BuildNodes(TimelineTrack track)
+    {
+        graph ??= new PlayableGraph(this);
+        var clips = new Playable?[track.Clips.Count];
+        for (var c = 0; c < clips.Length; c++) clips[c] = track.Clips[c].Asset?.CreatePlayable(graph, SceneObject);
+        var mixer = track.Playable!.CreateTrackMixer(graph, SceneObject, clips.Length);
+        for (var c = 0; c < clips.Length && c < mixer.InputCount; c++) mixer.SetInput(c, clips[c]);
+        Safely(mixer, static (p, _, _) => p.Behaviour!.OnGraphStart(p), default, null);
+        foreach (var node in clips)
+            if (node is not null) Safely(node, static (p, _, _) => p.Behaviour!.OnGraphStart(p), default, null);
+        return new TrackNodes(mixer, clips, new bool[clips.Length]);
+    }
+
+    /// <summary>Pauses the clips that play, while the director pauses or resumes.</summary>
+    private void NotifyPlaying(bool play)
+    {
+        for (var i = 0; i < bindings.Length; i++)
+        {
+            if (bindings[i].Nodes is not { } nodes) continue;
+            for (var c = 0; c < nodes.Clips.Length; c++)
+            {
+                if (!nodes.Playing[c] || nodes.Clips[c] is not { } node) continue;
+                var info = new FrameInfo(0, node.Weight);
+                if (play) Safely(node, static (p, f, _) => p.Behaviour!.OnBehaviourPlay(p, f), info, null);
+                else Safely(node, static (p, f, _) => p.Behaviour!.OnBehaviourPause(p, f), info, null);
+            }
+        }
+    }
+
+    /// <summary>Takes the graph down: clips that play are paused, then every node hears that the graph stops.</summary>
+    private void StopGraph()
+    {
+        if (graph is null) return;
+        for (var i = 0; i < bindings.Length; i++)
+        {
+            if (bindings[i].Nodes is not { } nodes) continue;
+            bindings[i].Nodes = null;
+            for (var c = 0; c < nodes.Clips.Length; c++)
+                if (nodes.Playing[c] && nodes.Clips[c] is { } node) Safely(node, static (p, f, _) => p.Behaviour!.OnBehaviourPause(p, f), new FrameInfo(0, node.Weight), null);
+            foreach (var node in nodes.Clips)
+                if (node is not null) Safely(node, static (p, _, _) => p.Behaviour!.OnGraphStop(p), default, null);
+            Safely(nodes.Mixer, static (p, _, _) => p.Behaviour!.OnGraphStop(p), default, null);
+        }
+        graph = null;
+    }
+
+    /// <summary>Calls a behaviour's step; an exception is logged with this object and the others still run.</summary>
+    private void Safely(Playable node, Action<Playable, FrameInfo, object?> step, FrameInfo info, object? data)
+    {
+        if (node.Behaviour is null) return;
+        try
+        {
+            step(node, info, data);
+        }
+        catch (Exception e)
+        {
+            GameHost.Current.Log.Exception(e, SceneObject);
+        }
+    }
+
+    private static object? PlayerData(TimelineTrack track, SceneObject? target)
+    {
+        if (target is null || target.IsDestroyed) return null;
+        return track.Playable?.BindingType is { } type ? target.GetComponent(type) : target;
     }
 
     private static void Move(TimelineTrack track, Transform t, float to)
@@ -273,5 +403,9 @@ public sealed class Director : Behaviour, IStepped
         public SceneObject? Target;
         public Animator? Animator;
         public ClipSampler? Sampler;
+        public TrackNodes? Nodes;
     }
+
+    /// <summary>A playable track's nodes in the current graph, and which clips play.</summary>
+    private sealed record TrackNodes(Playable Mixer, Playable?[] Clips, bool[] Playing);
 }

@@ -7,7 +7,7 @@ namespace Quivara.Engine;
 /// <see cref="EaseIn"/> seconds and falls back over the last <see cref="EaseOut"/>, so overlapping clips mix.
 /// An animation clip plays <see cref="Clip"/>, or the clip of the bound animator's state <see cref="State"/>, from
 /// <see cref="ClipIn"/> seconds in at <see cref="Speed"/>; a transform clip moves its channel from
-/// <see cref="From"/> to <see cref="To"/> along <see cref="Ease"/>.
+/// <see cref="From"/> to <see cref="To"/> along <see cref="Ease"/>; a playable track's clip plays its <see cref="Asset"/>.
 /// </summary>
 public sealed class TimelineClip
 {
@@ -37,6 +37,9 @@ public sealed class TimelineClip
     public Vector3 To { get; set; }
 
     public Ease Ease { get; set; } = Ease.Linear;
+
+    /// <summary>The clip's data on a playable track.</summary>
+    public PlayableClip? Asset { get; set; }
 
     public float End => Start + Duration;
 

@@ -13,11 +13,22 @@ public sealed class TimelineTrack
         Target = target;
     }
 
+    /// <summary>A track of another layer's kind; its clips carry their <see cref="TimelineClip.Asset"/>.</summary>
+    public TimelineTrack(string name, PlayableTrack playable, string target = "")
+        : this(name, TrackKind.Playable, target)
+    {
+        Playable = playable;
+        playable.Name = name;
+    }
+
     public string Name { get; }
 
     public TrackKind Kind { get; }
 
     public string Target { get; set; }
+
+    /// <summary>The track's own code, for <see cref="TrackKind.Playable"/>.</summary>
+    public PlayableTrack? Playable { get; }
 
     /// <summary>Clips in order of start.</summary>
     public List<TimelineClip> Clips { get; } = new();

@@ -14,4 +14,7 @@ public enum TrackKind
 
     /// <summary>The object's position, rotation or scale moved from one value to another over each clip.</summary>
     Transform = 3,
+
+    /// <summary>A track of another layer (<see cref="PlayableTrack"/>): its clips' behaviours and its mixer do the work.</summary>
+    Playable = 4,
 }

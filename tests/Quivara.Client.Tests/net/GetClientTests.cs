@@ -56,4 +56,20 @@ public sealed class GetClientTests
         Assert.True(net.Until(() => net.Log.Count == 1));
         Assert.Equal(["true héllo"], net.Log);
     }
+
+    [Fact]
+    public void AReplacedGetClientReleasesTheFunctionItWillNeverCall()
+    {
+        using var net = new NetHost();
+        using var server = new LoopbackHttp(_ => null);
+        net.Net.initApiHttp();
+        net.Script.Lua.DoString("function never(ok, text) log[#log + 1] = 'called' end");
+        var f = net.Script.Lua.FindFunction("never")!;
+        net.Net.SendHttpPostMessage($"http://127.0.0.1:{server.Port}/hold", f);
+        Assert.True(net.Until(() => server.Requests.Count == 1));
+        net.Net.initApiHttp();
+        Assert.False(f.IsAlive);
+        net.Advance(11);
+        Assert.Empty(net.Log);
+    }
 }

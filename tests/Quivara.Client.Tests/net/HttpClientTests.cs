@@ -42,6 +42,19 @@ public sealed class HttpClientTests
     }
 
     [Fact]
+    public void EveryPacketOfAReplyReachesThePacketCallbackBeforeTheCommandsAreAnnounced()
+    {
+        using var net = new NetHost();
+        using var server = new LoopbackHttp(_ => (200, MessageFormatTests.Plain));
+        net.Net.SetURI(server.Url);
+        net.Net.SendMessageHttp(1001, []);
+        Assert.True(net.Until(() => net.Net.Http!.QueuedCount == 0));
+        // The bodies are bytes, so only what comes before each "=" is compared.
+        Assert.Equal(["show", "p7r", "p1001", "p8", "p-1", "c1001", "c8", "c-1", "hide"], net.Log.Select(e => e.Split('=')[0]));
+        Assert.Equal(["A1", "B"], net.Net.Http!.PendingSigns);
+    }
+
+    [Fact]
     public void MessagesGoOneAtATimeAndTheOverlayOpensOnceForThem()
     {
         using var net = new NetHost();
@@ -151,21 +164,26 @@ public sealed class HttpClientTests
     }
 
     [Fact]
-    public void ASecondInitDropsTheQueueAndReleasesTheOverlay()
+    public void ASecondInitDropsTheQueueAndTheSocketsAndReleasesTheOverlay()
     {
         using var net = new NetHost();
         using var server = new LoopbackHttp(_ => null);
+        using var chat = new LoopbackTcp(99);
         net.Net.SetURI(server.Url);
+        net.Net.SetSocketIPAndPort("chat", "127.0.0.1", chat.Port);
+        net.Net.SendConnect("chat", 99);
         net.Net.SendMessageHttp(1, []);
         net.Net.SendMessageHttp(2, []);
-        Assert.True(net.Until(() => server.Requests.Count == 1));
+        Assert.True(net.Until(() => server.Requests.Count == 1 && net.Net.Sockets!.Client(QV_Net.SocketType.Chat)!.Connected));
         var old = net.Net.Http!;
+        var socket = net.Net.Sockets!.Client(QV_Net.SocketType.Chat)!;
         net.Net.Init(null, null, null, null);
         Assert.NotSame(old, net.Net.Http);
+        Assert.False(socket.IsAlive);
+        Assert.Null(net.Net.Sockets!.Client(QV_Net.SocketType.Chat));
         Assert.Equal(0, UINetWaitingCtrl.Instance.OtherCount);
-        Assert.Equal(["show", "hide"], net.Log);
         net.Advance(6);
         Assert.Single(server.Requests);
-        Assert.Equal(["show", "hide"], net.Log);
+        Assert.Equal(["show", "hide"], net.Log.Where(e => e != "s1:1"));
     }
 }

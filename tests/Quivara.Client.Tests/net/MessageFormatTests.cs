@@ -19,7 +19,7 @@ public sealed class MessageFormatTests
         0, 0, 0, 19, 0x18, 5, 0x0A, 5, 0x08, 8, 0x12, 1, 2, 0x0A, 8, 0x08, 0xFF, 0xFF, 0xFF, 0xFF, 0x0F, 0x12, 0,
     ];
 
-    private static byte[] Plain => [.. Signs, 0, .. Payload];
+    internal static byte[] Plain => [.. Signs, 0, .. Payload];
 
     [Fact]
     public void TheSignBlockCountsEchoedLengthFieldsButNotTheMainOne()
@@ -34,6 +34,19 @@ public sealed class MessageFormatTests
         Assert.Equal(62, echoed.Length);
         Assert.Equal(new byte[] { 0, 0, 0, 54, 0, 0, 0, 40 }, echoed[..8]);
         Assert.Equal(new byte[] { 0, 0, 0, 10 }, echoed[48..52]);
+        Assert.Equal(new byte[] { 0, 0, 0, 13, 0, 0, 0, 2, (byte)'a', (byte)'b', 0, 0, 0, 1, (byte)'c', 0, 0, 0, 2, (byte)'d', (byte)'e' },
+            client.SignList2Bytes("ab", ["c", "de"]));
+    }
+
+    [Fact]
+    public void AFieldKeyOfSeveralBytesIsReadAndSkipped()
+    {
+        // Field 16 as a varint key (80 01) with value 5 ahead of one body with id 7.
+        var list = QV_Net.HttpClient.PushMsg2Client.Deserialize([0x80, 0x01, 0x05, 0x0A, 0x02, 0x08, 0x07]);
+        Assert.Equal(7, Assert.Single(list.PushBodys).Header);
+        Assert.Null(list.PushBodys[0].BodyBytes);
+        using var rest = new MemoryStream([0x01]);
+        Assert.Equal("[Key: 16, Varint]", QV_Net.HttpClient.ProtocolParserLua.ReadKey(0x80, rest).ToString());
     }
 
     [Fact]

@@ -35,4 +35,19 @@ public sealed class WaitingOverlayTests
         w.SDKShow();
         Assert.Contains(net.Script.Messages(LogLevel.Error), m => m.Contains("not been initialised", StringComparison.Ordinal));
     }
+
+    [Fact]
+    public void AKeptFunctionThatDiedIsLookedUpAgain()
+    {
+        // The controller outlives a soft restart; the functions it kept die with the old state.
+        using var net = new NetHost();
+        var w = UINetWaitingCtrl.Instance;
+        w.SDKShow();
+        var kept = w.UINetWaitingCtrl_OnShow!;
+        kept.Dispose();
+        w.SDKHide();
+        w.SDKShow();
+        Assert.Equal(["show", "hide", "show"], net.Log);
+        Assert.True(w.UINetWaitingCtrl_OnShow is { IsAlive: true });
+    }
 }

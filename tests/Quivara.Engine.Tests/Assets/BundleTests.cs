@@ -59,10 +59,9 @@ public sealed class BundleTests
         AssetFixtures.Settle(request.Background);
         t.Frames(2);
         Assert.NotNull(asset);
+        // The load may already have finished during those frames: only the outcome is certain.
         AssetFixtures.Settle(asset.Background);
-        t.Frames();
-        Assert.Null(text);
-        t.Frames();
+        t.Frames(2);
         Assert.Equal("x", text);
 
         IEnumerator Wait()

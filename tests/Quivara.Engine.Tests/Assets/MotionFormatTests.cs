@@ -88,6 +88,8 @@ public sealed class MotionFormatTests
     [InlineData("particles", "lifetime: [1, 2, 3]\n", "lifetime")]
     [InlineData("timeline", "tracks:\n  - { name: a, type: animation, clips: [{ start: 0 }] }\n", "a clip or an animator state")]
     [InlineData("timeline", "tracks:\n  - { name: a, type: activation, signals: [{ time: 1, method: X }] }\n", "only a signal track")]
+    [InlineData("timeline", "tracks:\n  - { name: a, type: curtain, clips: [{ start: 0 }] }\n", "type curtain is neither")]
+    [InlineData("timeline", "tracks:\n  - { name: a, type: transform, clips: [{ start: 0, values: { x: 1 } }] }\n", "only a playable track's clips have values")]
     public void AWrongFieldOrValueIsAnErrorThatSaysWhat(string kind, string yaml, string expected)
     {
         var e = Assert.Throws<MotionFormatException>(() => MotionKinds.Pack(kind, "Bad", yaml, Find));

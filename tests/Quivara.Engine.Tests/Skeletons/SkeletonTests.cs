@@ -64,6 +64,7 @@ public sealed class SkeletonTests
         var heard = new List<string>();
         state.Start += e => heard.Add("start " + e.Name);
         state.End += e => heard.Add("end " + e.Name);
+        state.Complete += e => heard.Add("complete " + e.Name);
         state.SetMix("still", "wave", 1);
         var first = state.SetAnimation(0, "still", false)!;
         var next = state.AddAnimation(0, "wave", true, 0)!;
@@ -78,6 +79,8 @@ public sealed class SkeletonTests
         Assert.Equal(67.5f, s.FindBone("arm")!.Rotation, 2);
         state.Update(1);
         Assert.Null(next.MixingFrom);
+        // The clip faded out under the next one still reached its end; the looping one completed its first lap.
+        Assert.Equal(["start still", "end still", "start wave", "complete still", "complete wave"], heard);
     }
 
     [Fact]

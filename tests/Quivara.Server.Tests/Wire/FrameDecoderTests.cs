@@ -11,6 +11,17 @@ public sealed class FrameDecoderTests
         Assert.Equal(Convert.FromHexString("FFFFFFFE00000000"), new Frame(-2, []).Encode());
     }
 
+    [Fact]
+    public void ALiteralStreamReadsAsItsFrames()
+    {
+        var decoder = new FrameDecoder(1024);
+        var got = new List<Frame>();
+        decoder.Feed(Convert.FromHexString("000003E900000003616263" + "FFFFFFFE00000000" + "0000000700000002"), got);
+        Assert.Equal([(1001, "616263"), (-2, "")], got.Select(static f => (f.Id, Convert.ToHexString(f.Body))));
+        decoder.Feed(Convert.FromHexString("ABCD"), got);
+        Assert.Equal((7, "ABCD"), (got[^1].Id, Convert.ToHexString(got[^1].Body)));
+    }
+
     public static TheoryData<int[]> Cuts => new()
     {
         new[] { 1000 },          // everything in one receive

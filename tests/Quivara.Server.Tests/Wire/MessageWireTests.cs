@@ -84,6 +84,12 @@ public sealed class MessageWireTests
             "00000006" + "00000002" + "7331" + "00" +
             "00000000" + "00000005" + "00000002" + "6162" +
             "00000007" + "0A05" + "0807" + "120163"), reply);
+        // A re-sent packet with id -1: its 32 bits as a five-byte varint.
+        var resent = ReplyWriter.Write(new Reply(["s1"], [new Packet(-1, [1])], new Packet(5, "ab"u8.ToArray()), []), zipAbove: 1000);
+        Assert.Equal(Convert.FromHexString(
+            "00000006" + "00000002" + "7331" + "00" +
+            "0000000B" + "0A09" + "08FFFFFFFF0F" + "120101" +
+            "00000005" + "00000002" + "6162" + "00000000"), resent);
     }
 
     [Fact]
@@ -92,7 +98,10 @@ public sealed class MessageWireTests
         var body = Encoding.UTF8.GetBytes(string.Concat(Enumerable.Repeat("squad ", 500)));
         var r = new Reply(["s1", "s2"], [new Packet(-1, [1, 2])], new Packet(10002, body), [new Packet(20001, [])]);
         var plain = PeerWire.Reply(ReplyWriter.Write(r, zipAbove: int.MaxValue));
-        var zipped = PeerWire.Reply(ReplyWriter.Write(r, zipAbove: 100));
+        var zippedBytes = ReplyWriter.Write(r, zipAbove: 100);
+        // Signs "s1" and "s2" take 12 bytes; the flag follows them and the archive starts right after it.
+        Assert.Equal(Convert.FromHexString("0000000C" + "00000002" + "7331" + "00000002" + "7332" + "01" + "504B0304"), zippedBytes[..21]);
+        var zipped = PeerWire.Reply(zippedBytes);
         Assert.False(plain.Zipped);
         Assert.True(zipped.Zipped);
         foreach (var p in new[] { plain, zipped })

@@ -89,43 +89,38 @@ public sealed class ByteBuffer
     public void WriteBuffer(byte[] strBuffer) => Writer.Write(strBuffer ?? []);
 
     [LuaExport]
-    public byte ReadByte() => Reader.ReadByte();
+    public byte ReadByte() => Take(1, nameof(ReadByte))[0];
 
     [LuaExport]
-    public int ReadInt() => Reader.ReadInt32();
+    public int ReadInt() => BinaryPrimitives.ReadInt32LittleEndian(Take(4, nameof(ReadInt)));
 
     [LuaExport]
-    public short ReadShort() => Reader.ReadInt16();
+    public short ReadShort() => BinaryPrimitives.ReadInt16LittleEndian(Take(2, nameof(ReadShort)));
 
     [LuaExport]
-    public long ReadLong() => Reader.ReadInt64();
+    public long ReadLong() => BinaryPrimitives.ReadInt64LittleEndian(Take(8, nameof(ReadLong)));
 
     [LuaExport]
-    public float ReadFloat() => BinaryPrimitives.ReadSingleBigEndian(Exactly(4));
+    public float ReadFloat() => BinaryPrimitives.ReadSingleBigEndian(Take(4, nameof(ReadFloat)));
 
     [LuaExport]
-    public double ReadDouble() => BinaryPrimitives.ReadDoubleBigEndian(Exactly(8));
+    public double ReadDouble() => BinaryPrimitives.ReadDoubleBigEndian(Take(8, nameof(ReadDouble)));
 
     /// <summary>A 16-bit little-endian length, then that many bytes as UTF-8.</summary>
     [LuaExport]
     public string ReadString()
     {
-        var len = Reader.ReadUInt16();
-        return Encoding.UTF8.GetString(Exactly(len));
+        var len = BinaryPrimitives.ReadUInt16LittleEndian(Take(2, nameof(ReadString)));
+        return Encoding.UTF8.GetString(Counted(len, nameof(ReadString)));
     }
 
     /// <summary>A 32-bit little-endian length, then that many bytes.</summary>
     [LuaExport]
-    public byte[] ReadBytes()
-    {
-        var len = Reader.ReadInt32();
-        if (len < 0) throw new InvalidDataException($"a byte length of {len} cannot be read");
-        return Exactly(len);
-    }
+    public byte[] ReadBytes() => ReadCounted(nameof(ReadBytes));
 
     /// <summary>As <see cref="ReadBytes"/>, given to Lua as a byte string.</summary>
     [LuaExport]
-    public byte[] ReadBuffer() => ReadBytes();
+    public byte[] ReadBuffer() => ReadCounted(nameof(ReadBuffer));
 
     /// <summary>Every byte written so far.</summary>
     [LuaExport]
@@ -142,10 +137,27 @@ public sealed class ByteBuffer
 
     private BinaryReader Reader => reader ?? throw new InvalidOperationException(stream is null ? "the buffer is closed" : "the buffer writes; it cannot read");
 
-    private byte[] Exactly(int n)
+    private long Left => stream!.Length - stream.Position;
+
+    /// <summary>The next <paramref name="n"/> bytes of a fixed-size value; fewer left is an error naming the read.</summary>
+    private byte[] Take(int n, string read)
     {
-        var b = Reader.ReadBytes(n);
-        if (b.Length != n) throw new EndOfStreamException($"{n} bytes were asked for, {b.Length} were left");
-        return b;
+        var r = Reader;
+        if (Left < n) throw new EndOfStreamException($"{read} needs {n} bytes, but {Left} are left");
+        return r.ReadBytes(n);
+    }
+
+    private byte[] ReadCounted(string read)
+    {
+        var len = BinaryPrimitives.ReadInt32LittleEndian(Take(4, read));
+        if (len < 0) throw new InvalidDataException($"{read} found a length of {len}");
+        return Counted(len, read);
+    }
+
+    /// <summary>The bytes that a length read from the buffer announced; a length beyond the data is an error, read before anything is allocated.</summary>
+    private byte[] Counted(int len, string read)
+    {
+        if (Left < len) throw new EndOfStreamException($"{read} found a length of {len} bytes, but {Left} are left");
+        return Reader.ReadBytes(len);
     }
 }

@@ -35,7 +35,24 @@ public static class EngineExports
         list.Add<Template>(ns: "").Members<Template>("Instantiate");
         list.Add<InputField>(ns: "").Members<InputField>("Text");
         list.Add<Camera>(ns: "").Members<Camera>("Depth", "Orthographic", "OrthographicSize", "WorldToScreenPoint", "ScreenToWorldPoint");
-        list.Add<SkeletonData>(ns: "");
+        list.Add<AnimatorController>(ns: "").Members<AnimatorController>("DefaultState", "FindState");
+        list.Add<AnimatorOverrideController>(ns: "").Members<AnimatorOverrideController>("New", "Base", "Override");
+        list.Add<AnimationClip>(ns: "");
+        list.Add<AnimatorState>(ns: "").Members<AnimatorState>("Name", "Speed", "Loop", "Next");
+        list.Add<Animator>(ns: "").Members<Animator>("Controller", "Speed", "CurrentState", "NormalizedTime", "IsPlaying", "IsInTransition", "Play", "CrossFade",
+            "HasState");
+        list.Add<Renderer>(ns: "").Members<Renderer>("SortingOrder", "SortingLayer", "IsVisible");
+        list.Add<ParticleSystem>(ns: "").Members<ParticleSystem>("Play", "Pause", "Stop", "Clear", "Emit", "IsPlaying", "IsPaused", "IsEmitting", "IsAlive",
+            "ParticleCount", "Time");
+        list.Add<UIParticles>(ns: "").Members<UIParticles>("Play", "Pause", "Stop", "Clear", "Emit", "IsPlaying", "IsAlive", "ParticleCount");
+        list.Add<Canvas>(ns: "").Members<Canvas>("OverrideSorting", "SortingOrder");
+        list.Add<TimelineAsset>(ns: "").Members<TimelineAsset>("Duration");
+        list.Add<TimelineWrap>(ns: "");
+        list.Add<Director>(ns: "").Members<Director>("Timeline", "PlayOnAwake", "WrapMode", "IsPlaying", "IsPaused", "Duration", "Time", "Play", "Pause", "Stop",
+            "Bind", "GetBinding");
+        list.Add<SkeletonData>(ns: "").Members<SkeletonData>("FindClip");
+        list.Add<SkeletonClip>(ns: "").Members<SkeletonClip>("Name", "Duration");
+        list.Add<SkeletonEvent>(ns: "").Members<SkeletonEvent>("Name", "Time", "Int", "Float", "String");
         list.Add<ModelData>(ns: "");
         list.Add<SkeletonRenderer>(ns: "").Members<SkeletonRenderer>("SkeletonData", "Skin", "Animation", "Loop", "TimeScale", "Color", "FlipX", "FlipY",
             "Scale", "State", "Play", "Initialize");
@@ -47,6 +64,12 @@ public static class EngineExports
         list.Add<ModelRenderer>(ns: "").Members<ModelRenderer>("ModelData", "Scale", "Color", "SortingOrder", "Play", "SetParameter", "HitTest", "HitDrawable", "Initialize");
         list.Add<ModelGraphic>(ns: "").Members<ModelGraphic>("ModelData", "Scale", "Play", "SetParameter", "HitTest", "HitDrawable", "Initialize");
         list.Add<LookController>(ns: "").Members<LookController>("LookAt", "TargetPoint", "FollowPointer", "Damping", "Reach");
+        list.Add<Texture>(ns: "").Members<Texture>("Width", "Height");
+        list.Add<Texture2D>(ns: "");
+        list.Add<RenderTexture>(ns: "");
+        list.Add<SpriteRenderer>(ns: "").Members<SpriteRenderer>("Sprite", "Color");
+        list.Add<Animator>(ns: "").Members<Animator>("CurrentState", "HasState");
+        list.Add<VideoPlayer>(ns: "").Members<VideoPlayer>("Url", "IsLooping", "Play", "Pause", "Stop", "IsPlaying", "IsPaused", "Frame", "Volume");
         list.Add<RuntimePlatform>(ns: "");
         list.Add(typeof(Screen), ns: "").Members(typeof(Screen), "Width", "Height");
         list.Add(typeof(PlayerPrefs), ns: "").Members(typeof(PlayerPrefs), "GetInt", "SetInt", "GetFloat", "SetFloat", "GetString", "SetString", "HasKey", "DeleteKey");

@@ -81,8 +81,9 @@ public static partial class Util
             using var ping = new Ping();
             var pending = ping.SendPingAsync(IPAddress.Parse(ip), TimeSpan.FromSeconds(timeout), null, null);
             var deadline = time.UnscaledTime + timeout;
+            // A reply ends the wait early; otherwise the poll step paces the checks of the deadline.
             while (time.UnscaledTime < deadline && !pending.IsCompleted)
-                await Task.Delay(TimeSpan.FromMilliseconds(pollMs), time.Clock).ConfigureAwait(true);
+                await Task.WhenAny(pending, Task.Delay(TimeSpan.FromMilliseconds(pollMs), time.Clock)).ConfigureAwait(true);
             if (pending.IsCompletedSuccessfully && pending.Result.Status == IPStatus.Success) pingMs = (int)pending.Result.RoundtripTime;
             if (time.UnscaledTime > deadline)
             {

@@ -99,9 +99,14 @@ public class HttpClientPost : IDisposable
         }
     }
 
+    /// <summary>Ends the client; the Lua functions of requests that will now never be answered are released.</summary>
     public void Dispose()
     {
         m_webClient?.Dispose();
+        foreach (var r in m_httpList) r.m_callback?.Dispose();
+        foreach (var r in m_resultList) r.m_callback?.Dispose();
+        m_httpList.Clear();
+        m_resultList.Clear();
         GC.SuppressFinalize(this);
     }
 

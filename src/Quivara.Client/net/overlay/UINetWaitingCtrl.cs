@@ -50,9 +50,22 @@ public class UINetWaitingCtrl
         if (!EngineObject.Alive(luaMgr)) luaMgr = AppFacade.Instance.GetManager<LuaManager>(ManagerName.Lua);
         if (luaMgr is null) return;
         var f = active
-            ? UINetWaitingCtrl_OnShow ??= luaMgr.GetFunction(UINetWaitingCtrl_OnShow_FuncName)
-            : UINetWaitingCtrl_OnHide ??= luaMgr.GetFunction(UINetWaitingCtrl_OnHide_FuncName);
+            ? Fresh(UINetWaitingCtrl_OnShow, UINetWaitingCtrl_OnShow_FuncName, v => UINetWaitingCtrl_OnShow = v)
+            : Fresh(UINetWaitingCtrl_OnHide, UINetWaitingCtrl_OnHide_FuncName, v => UINetWaitingCtrl_OnHide = v);
         f?.Call();
+    }
+
+    /// <summary>
+    /// The kept function, or a new lookup when it has none or it died with its state: this controller outlives a
+    /// soft restart, the scripts' functions do not.
+    /// </summary>
+    private LuaFunction? Fresh(LuaFunction? kept, string name, Action<LuaFunction?> keep)
+    {
+        if (kept is { IsAlive: true }) return kept;
+        kept?.Dispose();
+        var f = luaMgr!.GetFunction(name);
+        keep(f);
+        return f;
     }
 
     [LuaExport]

@@ -1,7 +1,7 @@
 namespace Quivara.Engine;
 
 /// <summary>
-/// The asset kinds of the motion layers, each packed as JSON of its data class, and the file endings that mark
+/// The asset kinds of the motion layers, tile maps and post-processing profiles, each packed as JSON of its data class, and the file endings that mark
 /// their YAML sources in the content folder (<c>Hero.clip.yaml</c> is the clip <c>Hero</c>).
 /// </summary>
 public static class MotionKinds
@@ -14,7 +14,11 @@ public static class MotionKinds
 
     public const string Timeline = "timeline";
 
-    public static readonly IReadOnlyList<string> All = [Clip, Controller, Particles, Timeline];
+    public const string TileMap = "tilemap";
+
+    public const string PostProfile = "postfx";
+
+    public static readonly IReadOnlyList<string> All = [Clip, Controller, Particles, Timeline, TileMap, PostProfile];
 
     /// <summary>The kind a file name ends in (<c>.clip.yaml</c>...), or null.</summary>
     public static string? OfFile(string fileName)
@@ -30,6 +34,8 @@ public static class MotionKinds
         Clip => typeof(AnimationClip),
         Controller => typeof(AnimatorController),
         Particles => typeof(ParticleEffect),
+        TileMap => typeof(TileMapAsset),
+        PostProfile => typeof(PostProcessProfile),
         _ => typeof(TimelineAsset),
     };
 
@@ -37,7 +43,7 @@ public static class MotionKinds
     /// Reads a YAML source, checks it by building it with <paramref name="find"/> for the assets it names, and gives
     /// the packed bytes and the names it refers to.
     /// </summary>
-    public static (byte[] Bytes, IReadOnlyList<string> References) Pack(string kind, string name, string yaml, Func<string, Type, EngineObject?> find)
+    public static (byte[] Bytes, IReadOnlyList<string> References) Pack(string kind, string name, string yaml, Func<string, Type, EngineObject?> find, Action<string>? warn = null)
     {
         switch (kind)
         {
@@ -59,10 +65,22 @@ public static class MotionKinds
                     d.Build(name, find);
                     return (MotionFile.WriteJson(d), d.Texture is null ? [] : [d.Texture]);
                 }
+            case TileMap:
+                {
+                    var d = MotionFile.ReadYaml<TileMapData>(yaml);
+                    d.Build(name, find);
+                    return (MotionFile.WriteJson(d), d.References().ToArray());
+                }
+            case PostProfile:
+                {
+                    var d = MotionFile.ReadYaml<PostProfileData>(yaml);
+                    d.Build(name, find);
+                    return (MotionFile.WriteJson(d), d.References().ToArray());
+                }
             default:
                 {
                     var d = MotionFile.ReadYaml<TimelineData>(yaml);
-                    d.Build(name, find);
+                    d.Build(name, find, warn);
                     return (MotionFile.WriteJson(d), d.References().ToArray());
                 }
         }
@@ -74,6 +92,9 @@ public static class MotionKinds
         Clip => MotionFile.ReadJson<ClipData>(bytes).Build(name),
         Controller => MotionFile.ReadJson<ControllerData>(bytes).Build(name, find),
         Particles => MotionFile.ReadJson<ParticleData>(bytes).Build(name, find),
+        // Tiles name sprites as templates do, "atlas:sprite", so they are found the same way.
+        PostProfile => MotionFile.ReadJson<PostProfileData>(bytes).Build(name, find),
+        TileMap => MotionFile.ReadJson<TileMapData>(bytes).Build(name, (n, t) => t == typeof(Sprite) ? TemplateAssets.Resolve(n, t) : find(n, t)),
         _ => MotionFile.ReadJson<TimelineData>(bytes).Build(name, find),
     };
 }

@@ -40,4 +40,45 @@ public sealed class MotionExportTests
         Assert.True(muse.Model.IsPlaying("blink"));
         Assert.NotNull(muse.HitDrawable(Vector3.Transform(new Vector3(0, 80, 0), muse.ModelToWorld)));
     }
+
+    private const string Layers = """
+        local animator, particles, director = ...
+        animator:Play("pulse")
+        animator.Speed = 2
+        local state = animator.CurrentState
+        local dressed = AnimatorOverrideController.New(animator.Controller)
+        dressed:Override("Motion/Bob", nil)
+        animator.Controller = dressed
+        particles.SortingOrder = 4
+        particles:Play()
+        director:Play()
+        director.Time = 0.5
+        director:Pause()
+        return state, animator.CurrentState, particles.IsPlaying, director.IsPaused, director.Time, director.Duration
+        """;
+
+    [Fact]
+    public void ScriptsDriveAnimatorsParticlesAndDirectors()
+    {
+        using var h = new ScriptHost();
+        ContentPaths.PackagedRoot = PackedContent.Folder;
+        var button = new SceneObject("Button", rect: true);
+        button.AddComponent<Image>();
+        var animator = button.AddComponent<Animator>();
+        animator.Controller = Resources.Load<AnimatorController>("Motion/Button");
+        var particles = new SceneObject("Embers").AddComponent<ParticleSystem>();
+        particles.Effect = Resources.Load<ParticleEffect>("Motion/Embers");
+        particles.Stop(clear: true);
+        var director = new SceneObject("Director").AddComponent<Director>();
+        director.PlayOnAwake = false;
+        director.Timeline = new TimelineAsset { Name = "Empty", Duration = 2 };
+        using var drive = h.Lua.LoadFunction(Encoding.UTF8.GetBytes(Layers), "layers");
+        var r = drive.CallAll(animator, particles, director);
+        Assert.Equal(["pulse", "idle", true, true, 0.5, 2.0], r.Take(6).Select(v => v is float f ? (double)f : v));
+        Assert.IsType<AnimatorOverrideController>(animator.Controller);
+        Assert.Equal(4, particles.SortingOrder);
+        h.Test.Frames(10);
+        Assert.True(particles.ParticleCount > 0);
+        Assert.Equal(0.5f, director.Time);
+    }
 }
