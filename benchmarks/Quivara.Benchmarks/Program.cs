@@ -9,6 +9,7 @@ public static class Program
         ["lua"] = LuaBench.Run,
         ["motion"] = MotionBench.Run,
         ["net"] = NetBench.Run,
+        ["update"] = UpdateBench.Run,
     };
 
     public static int Main(string[] args)
