@@ -9,6 +9,7 @@ public static class Program
         ["lua"] = LuaBench.Run,
         ["motion"] = MotionBench.Run,
         ["net"] = NetBench.Run,
+        ["media"] = MediaBench.Run,
         ["update"] = UpdateBench.Run,
     };
 

@@ -2,6 +2,7 @@
 Game = Game or {}
 
 require "Config.LuaServerConfig"
+require "Audio.GameAudio"
 require "UI.UIManager"
 require "UI.Panels.UILoginCtrl"
 require "UI.Panels.HomePanelCtrl"
@@ -10,6 +11,10 @@ require "UI.Panels.MotionPanelCtrl"
 require "UI.UINetWaitingCtrl"
 require "Net.Chat"
 require "Net.Login"
+require "Data.CombatConfig"
+require "Data.CombatUnits"
+require "Data.CombatEnemies"
+require "Data.CombatSkills"
 
 function Main()
   Game.started = true

@@ -10,8 +10,9 @@ namespace Quivara.Game.Tests;
 
 /// <summary>
 /// The whole start-up road in a real window under real X input, from an empty data folder to the Lua home panel:
-/// the panel answers clicks (with the tap effect), the UI root adapts when the window turns from 4:3 to 21:9, and
-/// the panel comes back after a soft restart. Nothing on the way logs an error.
+/// the panel answers clicks (with the tap effect), the muse on the stage behind it looks toward a held pointer and
+/// answers a click on her face, the UI root adapts when the window turns from 4:3 to 21:9, and the panel comes back
+/// after a soft restart. Nothing on the way logs an error.
 /// </summary>
 public sealed class StartupRoadWindowTests
 {
@@ -65,6 +66,29 @@ public sealed class StartupRoadWindowTests
         Assert.True(Child(home, "Card/Beacon/Glow").ActiveSelf);
         Assert.Contains(panel.clickEffectPool, o => o.Exists && o.ActiveSelf);
 
+        // The muse behind the panel: a press held far to her left turns her look there, and a click on her face
+        // reaches the home panel's script, which answers on her plate.
+        var stage = UIVideoAndL2DCtrl.Instance;
+        var muse = Until(host, () => stage.currentL2dGo, "the muse did not come on the stage");
+        Frames(host, 5);
+        var look = stage.l2dLookControllerDic[muse];
+        Xdo("mousemove", "--window", window, "20", "200");
+        Frames(host, 3);
+        Xdo("mousedown", "1");
+        Frames(host, 20);
+        Assert.True(look.Look.X < -0.3f, $"the muse looked at {look.Look}");
+        Xdo("mouseup", "1");
+        Frames(host, 30);
+        var face = MuseScreenPoint(stage, muse, "head");
+        Xdo("mousemove", "--window", window, $"{(int)face.X}", $"{Screen.Height - (int)face.Y}");
+        Frames(host, 3);
+        Xdo("mousedown", "1");
+        Frames(host, 3);
+        Xdo("mouseup", "1");
+        var line = TextOf(home, "Muse/Line");
+        Until(host, () => line.Value == "Mind the lantern smoke, keeper.", "the muse did not answer the click");
+        Shot(host, "muse-4x3");
+
         // The notice board opens over the home panel and closes again.
         Click(host, window, panel, home, "Card/Notice");
         var notice = Until(host, () => Find(host, "NoticePanel"), "the notice board did not open");
@@ -82,7 +106,8 @@ public sealed class StartupRoadWindowTests
         Assert.True(panel.IsNeedAdjustAnchor);
         Assert.InRange(ScreenCentre(panel, Child(home, "Weather")).X, 1680 - 300, 1680);
         Assert.InRange(ScreenCentre(panel, Child(home, "Keeper")).X, 0, 300);
-        Assert.InRange(ScreenCentre(panel, Child(home, "Card")).X, 840 - 2, 840 + 2);
+        // The card keeps left of the middle, at the same distance in logical units.
+        Assert.InRange(ScreenCentre(panel, Child(home, "Card")).X + 120 * 1680 / panel.LogicWidth, 840 - 2, 840 + 2);
         Shot(host, "home-21x9");
 
         // The soft restart takes the panel, the root and Lua away and the road brings a new home panel.
@@ -120,6 +145,17 @@ public sealed class StartupRoadWindowTests
         Frames(host, 3);
         Xdo("mouseup", "1");
         Frames(host, 2);
+    }
+
+    /// <summary>A drawable's middle in screen pixels (origin lower left): the stage spans the screen, two units high.</summary>
+    private static Vector2 MuseScreenPoint(UIVideoAndL2DCtrl stage, SceneObject muse, string drawable)
+    {
+        var renderer = muse.GetComponent<ModelRenderer>()!;
+        var model = renderer.Model!;
+        var local = model.DrawableToModel(model.Data.FindDrawable(drawable)).Translation;
+        var world = Vector3.Transform(new Vector3(local, 0), renderer.ModelToWorld);
+        var r = stage.panelMgr!.ScreenRatio;
+        return new Vector2((world.X / r + 1) / 2 * Screen.Width, (world.Y + 1) / 2 * Screen.Height);
     }
 
     /// <summary>The element's centre in screen pixels (origin lower left), seen through the UI camera.</summary>

@@ -116,6 +116,8 @@ public static partial class ContentPacker
                 return [MotionImporter.Import(content, input, catalog, lenient, d)];
             case InputKind.Skeleton or InputKind.Model:
                 return SkeletonImporter.Import(content, input, catalog, d);
+            case InputKind.Sound:
+                return [new PackedEntry(input.Name, AudioClip.Kind, SoundStep.Clip(content, input.MainFile), [])];
             default:
                 return [Importers.Raw(content, input)];
         }

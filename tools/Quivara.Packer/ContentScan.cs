@@ -66,6 +66,13 @@ public static class ContentScan
                 inputs.Add(new InputAsset { Bundle = bundle, Name = name[..name.LastIndexOf('.')], Kind = motion, Files = [Rel(content, file)], SvgScale = scale });
                 continue;
             }
+            if (SoundStep.RecipeKind(fileName) is not null || ext is ".wav" or ".ogg")
+            {
+                // "Theme.music.yaml" is the sound "Theme".
+                var bare = ext is ".wav" or ".ogg" ? name : name[..name.IndexOf('.', name.LastIndexOf('/') + 1)];
+                inputs.Add(new InputAsset { Bundle = bundle, Name = bare, Kind = InputKind.Sound, Files = [Rel(content, file)], SvgScale = scale });
+                continue;
+            }
             var parts = new List<string> { Rel(content, file) };
             switch (ext)
             {

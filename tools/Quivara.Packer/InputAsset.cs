@@ -26,6 +26,9 @@ public enum InputKind
 
     /// <summary>Post-processing profiles: <c>*.postfx.yaml</c>.</summary>
     PostProfile = 14,
+
+    /// <summary>A sound: a WAV or Ogg file, or a recipe (<c>*.music.yaml</c>, <c>*.sfx.yaml</c>, <c>*.voice.yaml</c>).</summary>
+    Sound = 15,
 }
 
 /// <summary>

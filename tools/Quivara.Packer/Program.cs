@@ -24,6 +24,20 @@ public static class Program
             return 1;
         }
         new ScriptStep().Run(options.ContentDir, options.OutputDir);
+        var sound = SoundStep.Run(options.ContentDir, options.OutputDir);
+        foreach (var d in sound) Console.Error.WriteLine(d.ToString().Replace(d.File, Path.Join(options.ContentDir, d.File), StringComparison.Ordinal));
+        if (sound.Count > 0)
+        {
+            Console.Error.WriteLine($"packer: {sound.Count} error(s) in the sound; it was left as it was");
+            return 1;
+        }
+        var movies = new MovieStep().Run(options.ContentDir, options.OutputDir);
+        foreach (var d in movies) Console.Error.WriteLine(d.ToString().Replace(d.File, Path.Join(options.ContentDir, d.File), StringComparison.Ordinal));
+        if (movies.Count > 0)
+        {
+            Console.Error.WriteLine($"packer: {movies.Count} movie error(s)");
+            return 1;
+        }
         Console.WriteLine($"packer: {result.Imported} imported, {result.Unchanged} unchanged, {result.Written.Count} file(s) written");
         return 0;
     }

@@ -1,11 +1,14 @@
 -- The first script after the start: settings that the scripts own.
 GameInit = GameInit or {}
 
+require "Audio.GameAudio"
+
 local MUSIC_VOLUME_KEY = "2001"
 
 function GameInit.InitVolume()
   local volume = PlayerPrefs.GetFloat(MUSIC_VOLUME_KEY, 0.8)
   GameInit.musicVolume = volume
+  GameAudio.SetVolumes(volume, 1, 1)
 end
 
 function GameInit.OnHotUpdateOK()

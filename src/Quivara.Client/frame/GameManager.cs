@@ -217,11 +217,12 @@ public partial class GameManager : Manager
         panel.Init();
         if (!HotUpdateHelper.Instance.CheckMustFile()) return;
         // The notice and update screens are not part of this edition yet: the boot screen starts as soon as it
-        // has loaded, with the API addresses that the platform holds, and the taps get their effect then, as at a
-        // notice screen's hand-over.
+        // has loaded, its looping video behind it, with the API addresses that the platform holds, and the taps
+        // get their effect then, as at a notice screen's hand-over.
         panel.LoadUILogin(() =>
         {
             panel.InitClickEffect();
+            panel.mUILoginCS?.VideoStart();
             panel.mUILoginCS?.RealStart(SDK.SDKInterface_LuaCall.Instance.ApiList());
         });
     }

@@ -11,6 +11,13 @@ public class UILoginCS : Behaviour
     public const string SliderPath = "DynamicImageLayer/AnchorCB_EX/ProgressSlider";
     public const float BarStep = 0.02f;
 
+    /// <summary>The folder of the packaged media, relative to the content roots.</summary>
+    public const string MediaFolder = "Media";
+    public const string TitleVoiceSheet = "CV_title";
+
+    /// <summary>The looping movie behind the boot screen, in the packaged media's movie folder.</summary>
+    public const string LoginMovie = MediaFolder + "/Movie/login.usm";
+
     public List<string> RealApiList = [];
     public bool isStart;
     public float realProgress;
@@ -31,15 +38,38 @@ public class UILoginCS : Behaviour
         isStart = false;
     }
 
-    /// <summary>Starts the looping login video; with no video stage in the build there is nothing to wait for.</summary>
-    public void VideoStart() => videoready = true;
+    /// <summary>Starts the looping login video behind the UI; <see cref="isPrepare"/> turns true at its first picture.</summary>
+    public void VideoStart()
+    {
+        var stage = UIVideoAndL2DCtrl.Instance;
+        stage.SetActive(true);
+        stage.InitVideoComponent(() =>
+        {
+            if (LuaHelper.GetPanelManager() is { } panel)
+            {
+                panel.BGPanelTrans?.SceneObject.SetActive(true);
+                if (panel.BGRawImg is { } bg) bg.Texture = stage.texture;
+            }
+            if (stage.VideoInst is not { } video) return;
+            video.PlayVideo(LoginMovie, true);
+            video.SetStartCallBack(() => videoready = true);
+        });
+    }
 
     public bool isPrepare() => videoready;
 
     /// <summary>Starts the audio manager and, after this frame, the script loading.</summary>
     public void RealStart(List<string> realApiList)
     {
-        AppFacade.Instance.AddMediaManager(ManagerName.Media);
+        if (AppFacade.Instance.AddMediaManager(ManagerName.Media) is MediaManager media)
+        {
+            media.initAudio();
+            SoundServer.Current.Paused = false;
+            // The scripts set the player's volumes once they run.
+            media.SetVolume(1, 0);
+            media.SetVolume(2, 0);
+            media.SetVolume(3, 0);
+        }
         if (LuaHelper.GetPanelManager() is { } panel && ReferenceEquals(panel.mUILoginCS, this)) panel.mUILoginCS = null;
         RealApiList = realApiList ?? [];
         isStart = true;
@@ -76,6 +106,8 @@ public class UILoginCS : Behaviour
         ProgressSlider?.SceneObject.SetActive(false);
         isStart = false;
         LoadLua();
+        (LuaHelper.GetMediaManager() as MediaManager)?.PlayRandomSpeak(
+            MediaFolder + "/" + TitleVoiceSheet + ".acb", MediaFolder + "/" + TitleVoiceSheet + ".awb", TitleVoiceSheet);
     }
 
     /// <summary>Hands this object to the Lua UI as its first panel.</summary>

@@ -72,6 +72,32 @@ public sealed unsafe partial class GlDevice
         fixed (byte* p = pixels) gl.TexSubImage2D(TextureTarget.Texture2D, 0, x, y, (uint)width, (uint)height, PixelFormat.Rgba, PixelType.UnsignedByte, p);
     }
 
+    public int CreatePlaneTexture(int width, int height)
+    {
+        if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "texture size must be positive");
+        var name = gl.GenTexture();
+        BindForUpload(name);
+        gl.TexParameter(TextureTarget.Texture2D, TextureParameterName.TextureMinFilter, (int)GLEnum.Linear);
+        gl.TexParameter(TextureTarget.Texture2D, TextureParameterName.TextureMagFilter, (int)GLEnum.Linear);
+        gl.TexParameter(TextureTarget.Texture2D, TextureParameterName.TextureWrapS, (int)GLEnum.ClampToEdge);
+        gl.TexParameter(TextureTarget.Texture2D, TextureParameterName.TextureWrapT, (int)GLEnum.ClampToEdge);
+        gl.PixelStore(PixelStoreParameter.UnpackAlignment, 1);
+        var zero = new byte[width * height];
+        fixed (byte* p = zero) gl.TexImage2D(TextureTarget.Texture2D, 0, InternalFormat.R8, (uint)width, (uint)height, 0, PixelFormat.Red, PixelType.UnsignedByte, p);
+        var id = (int)name;
+        textures[id] = new GlTexture(name, width, height, 0);
+        return id;
+    }
+
+    public void UpdatePlaneTexture(int texture, ReadOnlySpan<byte> bytes)
+    {
+        if (!textures.TryGetValue(texture, out var t)) throw new ArgumentException($"unknown texture {texture}", nameof(texture));
+        if (bytes.Length < t.Width * t.Height) throw new ArgumentException("fewer bytes than the plane needs", nameof(bytes));
+        BindForUpload(t.Name);
+        gl.PixelStore(PixelStoreParameter.UnpackAlignment, 1);
+        fixed (byte* p = bytes) gl.TexSubImage2D(TextureTarget.Texture2D, 0, 0, 0, (uint)t.Width, (uint)t.Height, PixelFormat.Red, PixelType.UnsignedByte, p);
+    }
+
     public void DeleteTexture(int texture)
     {
         if (texture == (int)whiteTexture || !textures.Remove(texture, out var t)) return;

@@ -42,6 +42,7 @@ public static class AssetDecoders
         [MotionKinds.PostProfile] = new MotionDecoder(MotionKinds.PostProfile),
         [SkeletonFormat.Kind] = new SkeletonDecoder(),
         [ModelFormat.Kind] = new ModelDecoder(),
+        [AudioClip.Kind] = new AudioClipDecoder(),
     };
 
     private sealed class FuncDecoder(Func<AssetPayload, EngineObject?> create) : IAssetDecoder

@@ -4,7 +4,8 @@ namespace Quivara.Engine;
 
 /// <summary>
 /// Turns a model toward a target point with damping: the head, eyes and body parameters ease toward where the
-/// target sits relative to the model's origin. The target is a scene object, a fixed world point, or the pointer.
+/// target sits relative to the model's centre. The target is a scene object, a fixed world point, or the pointer.
+/// The look either sets those parameters or adds to what the model's states play on them.
 /// </summary>
 public sealed class LookController : Behaviour
 {
@@ -35,6 +36,16 @@ public sealed class LookController : Behaviour
     [Authored]
     public float Reach { get; set; } = 400;
 
+    /// <summary>The point of the model that looks straight ahead, in model units (the face, say).</summary>
+    [Authored]
+    public Vector2 Center { get; set; }
+
+    [Authored]
+    public LookBlend Blend { get; set; } = LookBlend.Override;
+
+    /// <summary>The centre in world space; null while there is nothing to turn.</summary>
+    public Vector3? CenterPosition => Target is { } host ? Vector3.Transform(new Vector3(Center, 0), host.ModelToWorld) : null;
+
     /// <summary>Parameters driven by the horizontal look, each over its whole range.</summary>
     [Authored]
     public string[] ParametersX { get; set; } = ["AngleX", "EyeX", "BodyX"];
@@ -60,8 +71,17 @@ public sealed class LookController : Behaviour
             if (id < 0) continue;
             var p = model.Data.Parameters[id];
             var v = i < ParametersX.Length ? current.X : current.Y;
-            model.SetParameter(id, p.Min + (v + 1) * 0.5f * (p.Max - p.Min));
+            if (Blend == LookBlend.Additive) model.SetOffset(id, v * 0.5f * (p.Max - p.Min));
+            else model.SetParameter(id, p.Min + (v + 1) * 0.5f * (p.Max - p.Min));
         }
+    }
+
+    /// <summary>An added look does not outlast its controller.</summary>
+    protected internal override void OnDisable()
+    {
+        if (Target?.Model is not { } model || !ReferenceEquals(idsFor, model)) return;
+        foreach (var id in ids)
+            if (id >= 0) model.SetOffset(id, 0);
     }
 
     private Vector2 Goal(Model model)
@@ -85,7 +105,7 @@ public sealed class LookController : Behaviour
             else return current;
         }
         else world = TargetPoint;
-        var local = ModelHosting.ToModel(Target!, world);
+        var local = ModelHosting.ToModel(Target!, world) - Center;
         var reach = MathF.Max(1, Reach);
         return Vector2.Clamp(local / reach, -Vector2.One, Vector2.One);
     }

@@ -9,6 +9,7 @@ namespace Quivara.Engine;
 public sealed class Model
 {
     private readonly float[] values;
+    private readonly float[] offsets;
     private readonly Matrix3x2[] world;
     private readonly float[] opacity;
     private readonly float[] bend;
@@ -20,6 +21,7 @@ public sealed class Model
     {
         Data = data;
         values = new float[data.Parameters.Length];
+        offsets = new float[data.Parameters.Length];
         world = new Matrix3x2[data.Drawables.Length];
         opacity = new float[data.Drawables.Length];
         bend = new float[data.Drawables.Length];
@@ -68,6 +70,19 @@ public sealed class Model
         GameHost.Current.Log.Error($"model {Data.Name}: no parameter named {name}");
         return float.NaN;
     }
+
+    /// <summary>
+    /// An amount added on top of the parameter's set or played value when posing (the sum kept inside the range),
+    /// so that a look can turn a head that a state moves as well.
+    /// </summary>
+    public void SetOffset(int index, float value)
+    {
+        if (offsets[index] == value) return;
+        offsets[index] = value;
+        Dirty = true;
+    }
+
+    public float GetOffset(int index) => offsets[index];
 
     /// <summary>Plays a state on its layer from its start, replacing what that layer played; false, and logged, when unknown.</summary>
     public bool Play(string state)
@@ -135,7 +150,7 @@ public sealed class Model
             foreach (var b in Data.Bindings)
             {
                 if (b.Drawable != i) continue;
-                b.Keys.Evaluate(values[b.Parameter], v);
+                b.Keys.Evaluate(Effective(b.Parameter), v);
                 var p = (int)b.Property;
                 if (b.Property is ModelProperty.ScaleX or ModelProperty.ScaleY or ModelProperty.Opacity) local[p] *= v[0];
                 else local[p] += v[0];
@@ -145,6 +160,14 @@ public sealed class Model
             opacity[i] = Math.Clamp(local[5] * (d.Parent >= 0 ? opacity[d.Parent] : 1), 0, 1);
             bend[i] = local[6];
         }
+    }
+
+    private float Effective(int parameter)
+    {
+        var o = offsets[parameter];
+        if (o == 0) return values[parameter];
+        var p = Data.Parameters[parameter];
+        return Math.Clamp(values[parameter] + o, p.Min, p.Max);
     }
 
     /// <summary>From the drawable's own space (pixels around its pivot) to model space.</summary>
@@ -169,6 +192,13 @@ public sealed class Model
             return false;
         }
         return Hits(i, point);
+    }
+
+    /// <summary>Whether a point in model space lands on an opaque pixel of the drawable at that index (masks included).</summary>
+    public bool HitTest(int drawable, Vector2 point)
+    {
+        if (Dirty) Pose();
+        return Hits(drawable, point);
     }
 
     /// <summary>The frontmost drawable under a point in model space, or null.</summary>

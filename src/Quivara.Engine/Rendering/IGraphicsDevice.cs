@@ -13,6 +13,17 @@ public interface IGraphicsDevice
 
     void DeleteTexture(int texture);
 
+    /// <summary>
+    /// Makes a one-channel picture (8 bits, read as red), such as a plane of a movie picture; 0 when the device
+    /// has none, which draws nothing.
+    /// </summary>
+    int CreatePlaneTexture(int width, int height) => 0;
+
+    /// <summary>Replaces a one-channel picture's bytes: rows of exactly its width, in the order given.</summary>
+    void UpdatePlaneTexture(int texture, ReadOnlySpan<byte> bytes)
+    {
+    }
+
     /// <summary>Compiles and links; throws <see cref="ShaderException"/> with the compiler's text on failure.</summary>
     int CreateShader(string name, string vertexSource, string fragmentSource);
 

@@ -23,6 +23,7 @@ public static unsafe class LuaBinder
               if ok then return v end
               error(v, 2)
             end
+            if setters[key] ~= nil then error("cannot read " .. name .. "." .. tostring(key) .. ": it is write-only", 2) end
             error(name .. " has no member '" .. tostring(key) .. "'", 2)
           end
           mt.__newindex = function(self, key, value)

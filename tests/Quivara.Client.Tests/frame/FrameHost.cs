@@ -7,18 +7,19 @@ using SDK;
 namespace Quivara.Client.Tests.Frame;
 
 /// <summary>
-/// A test host with its own data and packaged-content folders and a native SDK side that records every call.
+/// A test host with its own data and packaged-content folders and a native SDK side that records every call;
+/// drawing goes to the graphics device given, if any.
 /// </summary>
 internal sealed class FrameHost : IDisposable
 {
-    public FrameHost()
+    public FrameHost(IGraphicsDevice? graphics = null)
     {
         Root = Directory.CreateTempSubdirectory("qv-frame-");
         var content = Path.Combine(Root.FullName, "content");
         Directory.CreateDirectory(content);
         // The game's built-in resources, so that the start-up road builds the real UI root.
         File.Copy(Path.Combine(UI.PackedContent.Folder, Resources.BundleFileName), Path.Combine(content, Resources.BundleFileName));
-        Test = new TestHost();
+        Test = new TestHost(graphics: graphics);
         Test.Host.Log.MessageLogged += e =>
         {
             lock (Logged) Logged.Add(e);

@@ -32,15 +32,15 @@ internal static class PackedContent
 
 /// <summary>
 /// A headless host of a given screen size on the packed content, with an empty data folder and the UI root
-/// manager added (not yet initialised).
+/// manager added (not yet initialised); drawing goes to the graphics device given, if any.
 /// </summary>
 internal sealed class UiRootHost : IDisposable
 {
-    public UiRootHost(int width = 1280, int height = 720, string? content = null)
+    public UiRootHost(int width = 1280, int height = 720, string? content = null, IGraphicsDevice? graphics = null)
     {
         content ??= PackedContent.Folder;
         Data = Directory.CreateTempSubdirectory("qv-uiroot-");
-        Test = new TestHost(width, height);
+        Test = new TestHost(width, height, graphics);
         Test.Host.Log.MessageLogged += e => Logged.Add(e);
         ContentPaths.PackagedRoot = content;
         ContentPaths.DataRoot = Data.FullName;

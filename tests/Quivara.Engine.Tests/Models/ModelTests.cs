@@ -139,6 +139,66 @@ public sealed class ModelTests
     }
 
     [Fact]
+    public void AnAddedLookTurnsFromItsCentreOnTopOfTheSetValueAndGoesWithItsController()
+    {
+        using var t = new TestHost();
+        var r = new SceneObject("muse").AddComponent<ModelRenderer>();
+        r.Scale = 1;
+        r.ModelData = Data();
+        r.Model!.SetParameter("AngleX", 0.5f);
+        var look = r.SceneObject.AddComponent<LookController>();
+        look.Target = r;
+        look.Reach = 100;
+        look.Damping = 0;
+        look.Blend = LookBlend.Additive;
+        look.Center = new Vector2(0, 40);
+        // Level with the centre and a quarter of the reach to its right: a quarter turn, added to the set half.
+        look.TargetPoint = new Vector3(25, 40, 0);
+        t.Frames();
+        Assert.Equal(new Vector2(0.25f, 0), look.Look);
+        Assert.Equal(new Vector3(0, 40, 0), look.CenterPosition);
+        Assert.Equal(0.5f, r.Model.GetParameter("AngleX"));
+        Assert.True(r.HitTest("face", new Vector3(7.5f + 9, 0, 0))); // 0.75 of the way: the face sits 7.5 right
+        Assert.False(r.HitTest("face", new Vector3(7.5f - 1, 0, 0)));
+        // Far past the reach the sum stays inside the range.
+        look.TargetPoint = new Vector3(1000, 40, 0);
+        t.Frames();
+        Assert.True(r.HitTest("face", new Vector3(10 + 9, 0, 0)));
+        look.Enabled = false;
+        Assert.True(r.HitTest("face", new Vector3(5 + 1, 0, 0)));
+        Assert.False(r.HitTest("face", new Vector3(5 - 1, 0, 0)));
+    }
+
+    [Fact]
+    public void TheRaycasterAnswersOnlyMarkedDrawablesFrontMostFirst()
+    {
+        using var t = new TestHost();
+        var r = new SceneObject("muse").AddComponent<ModelRenderer>();
+        r.Scale = 0.5f;
+        r.ModelData = Data();
+        r.Transform.Position = new Vector3(3, 0, 4);
+        var caster = r.SceneObject.AddComponent<ModelRaycaster>();
+        var drawables = new SceneObject("Drawables");
+        drawables.Transform.SetParent(r.Transform, false);
+        foreach (var name in new[] { "face", "eye" })
+        {
+            var d = new SceneObject(name);
+            d.Transform.SetParent(drawables.Transform, false);
+            d.AddComponent<ModelRaycastable>();
+        }
+        var hits = new ModelRaycastHit[3];
+        // The eye sits 2 right of the face's middle; the face's left half is clear. In world units both halve.
+        Assert.Equal(2, caster.Raycast(new Ray(new Vector3(4, 0, -10), Vector3.UnitZ), hits));
+        Assert.Equal(["eye", "face"], hits.Take(2).Select(h => h.SceneObject!.Name));
+        Assert.Equal(14, hits[0].Distance, 3);
+        Assert.Equal(1, caster.Raycast(new Ray(new Vector3(7, 0, -10), Vector3.UnitZ), hits));
+        Assert.Equal("face", hits[0].SceneObject!.Name);
+        Assert.Equal(0, caster.Raycast(new Ray(new Vector3(1, 0, -10), Vector3.UnitZ), hits));
+        Assert.Equal(0, caster.Raycast(new Ray(new Vector3(4, 0, -10), Vector3.UnitZ), hits, maxDistance: 10));
+        Assert.Equal(1, caster.Raycast(new Ray(new Vector3(4, 0, -10), Vector3.UnitZ), new ModelRaycastHit[1]));
+    }
+
+    [Fact]
     public void AMaskNamingNoOtherDrawableIsAFormatError()
     {
         using var t = new TestHost();

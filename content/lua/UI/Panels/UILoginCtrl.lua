@@ -2,6 +2,7 @@
 UILoginCtrl = UILoginCtrl or {}
 
 function UILoginCtrl.Init(entry)
+  GameAudio.PlayMusic("bgm_title")
   Login.Start()
   UIManager.Open("HomePanel")
 end

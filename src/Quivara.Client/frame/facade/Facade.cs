@@ -131,7 +131,7 @@ public class Facade
     }
 
     // Looked up by name so that the frame does not depend on the media layer being present.
-    private static Type? MediaManagerType() => Corvane.LuaHelper.GetType(MediaManagerObjectName);
+    private static Type? MediaManagerType() => Corvane.LuaHelper.GetType("Corvane." + MediaManagerObjectName);
 
     private sealed class Shared
     {

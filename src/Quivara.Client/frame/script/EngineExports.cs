@@ -64,6 +64,12 @@ public static class EngineExports
         list.Add<ModelRenderer>(ns: "").Members<ModelRenderer>("ModelData", "Scale", "Color", "SortingOrder", "Play", "SetParameter", "HitTest", "HitDrawable", "Initialize");
         list.Add<ModelGraphic>(ns: "").Members<ModelGraphic>("ModelData", "Scale", "Play", "SetParameter", "HitTest", "HitDrawable", "Initialize");
         list.Add<LookController>(ns: "").Members<LookController>("LookAt", "TargetPoint", "FollowPointer", "Damping", "Reach");
+        list.Add<Texture>(ns: "").Members<Texture>("Width", "Height");
+        list.Add<Texture2D>(ns: "");
+        list.Add<RenderTexture>(ns: "");
+        list.Add<SpriteRenderer>(ns: "").Members<SpriteRenderer>("Sprite", "Color");
+        list.Add<Animator>(ns: "").Members<Animator>("CurrentState", "HasState");
+        list.Add<VideoPlayer>(ns: "").Members<VideoPlayer>("Url", "IsLooping", "Play", "Pause", "Stop", "IsPlaying", "IsPaused", "Frame", "Volume");
         list.Add<RuntimePlatform>(ns: "");
         list.Add(typeof(Screen), ns: "").Members(typeof(Screen), "Width", "Height");
         list.Add(typeof(PlayerPrefs), ns: "").Members(typeof(PlayerPrefs), "GetInt", "SetInt", "GetFloat", "SetFloat", "GetString", "SetString", "HasKey", "DeleteKey");

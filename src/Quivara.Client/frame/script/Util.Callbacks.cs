@@ -31,7 +31,7 @@ public static partial class Util
 
     /// <summary>
     /// Makes the tween's completion call the Lua function once and release it; the tween's completion callback is
-    /// then cleared, so a tween played again calls nothing.
+    /// then cleared, so a tween played again calls nothing, not even a callback that the function itself set.
     /// </summary>
     [LuaExport]
     public static void TweenerOnComplete(Tween tween, LuaFunction? func)
@@ -39,8 +39,8 @@ public static partial class Util
         var once = new OneShot(func);
         tween.OnComplete(() =>
         {
-            tween.OnComplete(null);
             once.Run();
+            tween.OnComplete(null);
         });
     }
 

@@ -119,13 +119,25 @@ public sealed class UtilTests
         using var h = new ScriptHost();
         var value = 0f;
         var tween = Tween.To(() => value, v => value = v, 1, 0.5f).SetAutoKill(false);
-        var f = (LuaFunction)h.Lua.DoString("done = 0; return function() done = done + 1 end")![0]!;
+        // The callback is cleared after the function has run, so one that the function set goes too.
+        using var make = (LuaFunction)h.Lua.DoString("""
+            done, again = 0, 0
+            return function(tween)
+                return function()
+                    done = done + 1
+                    Corvane.Util.TweenerOnComplete(tween, function() again = again + 1 end)
+                end
+            end
+            """)![0]!;
+        var f = (LuaFunction)make.CallAll(tween)[0]!;
         Util.TweenerOnComplete(tween, f);
-        h.Test.Frames(2, 0.5);
-        tween.Restart();
-        h.Test.Frames(2, 0.5);
+        // The first frame takes no time and a frame is capped at a third of a second: four short ones end it.
+        h.Test.Frames(4, 0.25);
         Assert.Equal(1f, value);
-        Assert.Equal(1.0, h.Lua.DoString("return done")![0]);
+        tween.Restart();
+        h.Test.Frames(4, 0.25);
+        Assert.True(tween.IsComplete);
+        Assert.Equal(new object?[] { 1.0, 0.0 }, h.Lua.DoString("return done, again"));
         Assert.False(f.IsAlive);
     }
 
