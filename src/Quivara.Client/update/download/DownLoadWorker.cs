@@ -128,8 +128,10 @@ public sealed partial class DownLoadWorker
                 owner.RaiseStart(mDls.ID);
                 break;
             case DownLoadEvnetEnum.Progress:
+                // Read before the byte count: a file seen complete here is then reported at 1 before its finish.
+                var whole = Volatile.Read(ref isFinish);
                 owner.RaiseProgress(mDls.ID, Progress);
-                if (Volatile.Read(ref isFinish)) Volatile.Write(ref mDownLoadEvnet, (int)DownLoadEvnetEnum.Finish);
+                if (whole) Volatile.Write(ref mDownLoadEvnet, (int)DownLoadEvnetEnum.Finish);
                 break;
             case DownLoadEvnetEnum.Finish:
                 lock (_lockvalue) isDownLoadIng = false;

@@ -34,6 +34,9 @@ internal sealed class FaultMirror : IDisposable
     private readonly Dictionary<string, byte[]> files = new(StringComparer.Ordinal);
     private readonly CancellationTokenSource stop = new();
     private readonly ConcurrentBag<TcpClient> open = new();
+    private long sent;
+
+    private const int Piece = 32 * 1024;
 
     public FaultMirror(Fault fault = Fault.None, int faultAfter = 0)
     {
@@ -55,6 +58,11 @@ internal sealed class FaultMirror : IDisposable
 
     /// <summary>Set once a stalling or cutting answer has sent its part.</summary>
     public ManualResetEventSlim Faulted { get; } = new();
+
+    /// <summary>Called with the body bytes sent so far, in all answers, after each piece.</summary>
+    public Action<long>? Sent { get; set; }
+
+    public long SentBytes => Interlocked.Read(ref sent);
 
     public void Add(string path, byte[] bytes) => files[path] = bytes;
 
@@ -118,7 +126,12 @@ internal sealed class FaultMirror : IDisposable
                 if (fault == Fault.Cut) client.Dispose();
                 return;
             }
-            await stream.WriteAsync(body.AsMemory(start), stop.Token);
+            for (var at = start; at < body.Length; at += Piece)
+            {
+                var n = Math.Min(Piece, body.Length - at);
+                await stream.WriteAsync(body.AsMemory(at, n), stop.Token);
+                Sent?.Invoke(Interlocked.Add(ref sent, n));
+            }
             client.Dispose();
         }
         catch (Exception)
