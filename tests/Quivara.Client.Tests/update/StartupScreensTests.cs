@@ -87,6 +87,25 @@ public sealed class StartupScreensTests
     }
 
     [Fact]
+    public void TheBackKeyAsksToLeaveOrLeavesAsTheScreenShows()
+    {
+        using var s = new StartupScreensHost(Hotfix("90009", "0"), withApi: false);
+        s.Notice._OnBackClick();
+        Assert.Equal("ShowExitConfirmDialog", s.Sdk.Methods.Last());
+        s.Notice.RetryPanel!.SetActive(true);
+        s.Notice._OnBackClick();
+        Assert.Equal("Exit", s.Sdk.Methods.Last());
+
+        // The update screen: its prompt leaves the game, otherwise the confirmation is asked for.
+        s.Update.SceneObject.SetActive(true);
+        s.Update._OnBackClick();
+        Assert.Equal("ShowExitConfirmDialog", s.Sdk.Methods.Last());
+        s.Update.SceneObject.Transform.Find("WiFiTipsPanel")!.SceneObject.SetActive(true);
+        s.Update._OnBackClick();
+        Assert.Equal("Exit", s.Sdk.Methods.Last());
+    }
+
+    [Fact]
     public void AnUpdateThatListsNoMirrorOrStopsLoadingScriptsIsSaidInWords()
     {
         using var s = new StartupScreensHost(Hotfix("90009", "5").Replace("[\"CDN\"]", "[]", StringComparison.Ordinal));
