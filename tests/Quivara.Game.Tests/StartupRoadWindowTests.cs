@@ -107,7 +107,7 @@ public sealed class StartupRoadWindowTests
         Assert.InRange(ScreenCentre(panel, Child(home, "Weather")).X, 1680 - 300, 1680);
         Assert.InRange(ScreenCentre(panel, Child(home, "Keeper")).X, 0, 300);
         // The card keeps left of the middle, at the same distance in logical units.
-        Assert.InRange(ScreenCentre(panel, Child(home, "Card")).X + 230 * 1680 / panel.LogicWidth, 840 - 2, 840 + 2);
+        Assert.InRange(ScreenCentre(panel, Child(home, "Card")).X + 120 * 1680 / panel.LogicWidth, 840 - 2, 840 + 2);
         Shot(host, "home-21x9");
 
         // The soft restart takes the panel, the root and Lua away and the road brings a new home panel.
