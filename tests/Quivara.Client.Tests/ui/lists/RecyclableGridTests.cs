@@ -160,6 +160,24 @@ public sealed class RecyclableGridTests
     }
 
     [Fact]
+    public void AGridOffAScrollViewSaysSoAndIgnoresRefreshesAndFrames()
+    {
+        using var rig = new ListRig();
+        var stray = rig.Box("Stray", new Vector2(300, 300));
+        var grid = stray.SceneObject.AddComponent<RecyclableGridLayoutGroup>();
+        Assert.Contains(rig.Script.Logged, e => e.Level == LogLevel.Error && e.Message.Contains("content of a scroll view", StringComparison.Ordinal));
+        grid.cellRectTrans = rig.Box("Cell", new Vector2(50, 50));
+        grid.isInited = true;
+        grid.RefreshByCount(50, false);
+        grid.PlaySortAnim(450);
+        rig.Frames(5);
+        Assert.Empty(grid.showCellGoDic);
+        Assert.Empty(grid.allCellRectTransDic);
+        Assert.False(rig.Panel.SortAnimClickMask!.ActiveSelf);
+        Assert.DoesNotContain(rig.Script.Logged, e => e.Level == LogLevel.Exception);
+    }
+
+    [Fact]
     public void AHorizontalGridRunsItsLinesAsColumnsToTheLeft()
     {
         using var g = new GridRig(100, vertical: false, size: new Vector2(600, 250));
