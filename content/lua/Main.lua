@@ -11,6 +11,10 @@ require "UI.Panels.MotionPanelCtrl"
 require "UI.UINetWaitingCtrl"
 require "Net.Chat"
 require "Net.Login"
+require "Data.CombatConfig"
+require "Data.CombatUnits"
+require "Data.CombatEnemies"
+require "Data.CombatSkills"
 
 function Main()
   Game.started = true

@@ -5,11 +5,11 @@ namespace Quivara.Engine.Tests;
 /// <summary>A headless host on a manual clock; each frame advances the clock by one step first.</summary>
 public sealed class TestHost : IDisposable
 {
-    public TestHost(int width = 1280, int height = 720, IGraphicsDevice? graphics = null)
+    public TestHost(int width = 1280, int height = 720, IGraphicsDevice? graphics = null, Random? random = null)
     {
         Clock = new FakeTimeProvider(DateTimeOffset.UnixEpoch);
         Platform = new HeadlessPlatform(width, height, graphics);
-        Host = new GameHost(new HostOptions { Platform = Platform, Clock = Clock, Random = new Random(1) });
+        Host = new GameHost(new HostOptions { Platform = Platform, Clock = Clock, Random = random ?? new Random(1) });
         Host.Log.MessageLogged += e =>
         {
             lock (Logged) Logged.Add(e);

@@ -32,8 +32,8 @@ public sealed class StartupRoadWindowTests
         using var cleanup = new Cleanup(data);
         ContentPaths.DataRoot = data.FullName;
 
-        Program.Start(host, data.FullName, []);
-        var home = Until(host, () => Find(host, "HomePanel"), "the home panel did not open");
+        using var server = ServerProcess.Start();
+        var home = TitleRoad.ToHome(host, server, data.FullName);
         Frames(host, 5);
         Assert.Empty(errors);
 
@@ -107,13 +107,13 @@ public sealed class StartupRoadWindowTests
         Assert.InRange(ScreenCentre(panel, Child(home, "Weather")).X, 1680 - 300, 1680);
         Assert.InRange(ScreenCentre(panel, Child(home, "Keeper")).X, 0, 300);
         // The card keeps left of the middle, at the same distance in logical units.
-        Assert.InRange(ScreenCentre(panel, Child(home, "Card")).X + 230 * 1680 / panel.LogicWidth, 840 - 2, 840 + 2);
+        Assert.InRange(ScreenCentre(panel, Child(home, "Card")).X + 120 * 1680 / panel.LogicWidth, 840 - 2, 840 + 2);
         Shot(host, "home-21x9");
 
         // The soft restart takes the panel, the root and Lua away and the road brings a new home panel.
         Click(host, window, panel, home, "Card/Restart");
         Until(host, () => !home.Exists, "the restart did not take the old panel away");
-        var again = Until(host, () => Find(host, "HomePanel"), "the home panel did not come back");
+        var again = TitleRoad.PassTitle(host);
         Frames(host, 5);
         var newPanel = LuaHelper.GetPanelManager()!;
         Assert.NotSame(panel, newPanel);

@@ -52,6 +52,8 @@ public class ResetEntranceMono : Behaviour
 
         ResourcesLoader.Instance.ClearResetAllBundle();
         AssetsConst.ReloadInit();
+        // Rows read before the restart may come from tables that a hot update has just replaced.
+        DataCacheManager.instance.ClearRowCache();
         ResourcesLoader.Instance.ReloadInit();
         yield return WaitForEndOfFrame.Instance;
 

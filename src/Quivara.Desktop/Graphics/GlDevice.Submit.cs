@@ -20,6 +20,8 @@ public sealed unsafe partial class GlDevice
     private uint indexBuffer;
     private nuint vertexCapacity;
     private nuint indexCapacity;
+    private uint[] uploadedIndices = [];
+    private int uploadedIndexCount;
     private uint boundFramebuffer;
     private (int X, int Y, int Z, int W) viewport;
     private int activeUnit = -1;
@@ -252,9 +254,17 @@ public sealed unsafe partial class GlDevice
         {
             indexCapacity = Grow(indexCapacity, indexBytes);
             gl.BufferData(BufferTargetARB.ElementArrayBuffer, indexCapacity, null, BufferUsageARB.StreamDraw);
+            uploadedIndexCount = 0; // the new store holds nothing yet
         }
-        if (indexBytes > 0)
-            fixed (uint* p = list.Indices) gl.BufferSubData(BufferTargetARB.ElementArrayBuffer, 0, indexBytes, p);
+        // Scenes of sprites mostly draw the same index pattern frame after frame; comparing costs a fraction of sending.
+        var indices = list.Indices;
+        if (indexBytes > 0 && !indices.SequenceEqual(uploadedIndices.AsSpan(0, uploadedIndexCount)))
+        {
+            fixed (uint* p = indices) gl.BufferSubData(BufferTargetARB.ElementArrayBuffer, 0, indexBytes, p);
+            if (uploadedIndices.Length < indices.Length) uploadedIndices = new uint[Math.Max(indices.Length, uploadedIndices.Length * 2)];
+            indices.CopyTo(uploadedIndices);
+            uploadedIndexCount = indices.Length;
+        }
     }
 
     private static nuint Grow(nuint capacity, nuint needed)

@@ -62,50 +62,89 @@ public sealed class DrawCollector
         RectF clip = default)
     {
         if (verts.Length == 0 || idx.Length == 0) return;
-        Grow(ref vertices, vertexCount + verts.Length);
-        verts.CopyTo(vertices.AsSpan(vertexCount));
+        verts.CopyTo(Add(verts.Length, idx, material, texture, sortingLayer, sortingOrder, depth, mask, clip));
+    }
+
+    /// <summary>
+    /// Adds an item of <paramref name="vertexTotal"/> vertices and gives them to be filled in place, for a source
+    /// that makes its vertices as it hands them over.
+    /// </summary>
+    public Span<Vertex> Add(
+        int vertexTotal,
+        ReadOnlySpan<uint> idx,
+        Material? material,
+        Texture? texture,
+        int sortingLayer = 0,
+        int sortingOrder = 0,
+        float depth = 0,
+        Texture? mask = null,
+        RectF clip = default)
+    {
+        if (vertexTotal <= 0 || idx.Length == 0) return default;
+        var firstVertex = vertexCount;
+        Grow(ref vertices, firstVertex + vertexTotal);
         Grow(ref indices, indexCount + idx.Length);
-        idx.CopyTo(indices.AsSpan(indexCount));
+        // Kept counting from the collector's first vertex, so that a run of neighbours goes to the list in one piece.
+        IndexCopy.Offset(idx, indices.AsSpan(indexCount), (uint)firstVertex);
         Grow(ref items, itemCount + 1);
+        Grow(ref keys, itemCount + 1);
         if (!ReferenceEquals(defaultsHost, GameHost.TryCurrent)) TakeDefaults();
         var mat = material ?? (mask is null ? unmaskedDefault! : maskedDefault!);
+        keys[itemCount] = SortKey(sortingLayer, sortingOrder, depth);
         items[itemCount++] = new Item
         {
-            FirstVertex = vertexCount,
-            VertexCount = verts.Length,
+            FirstVertex = firstVertex,
+            VertexCount = vertexTotal,
             FirstIndex = indexCount,
             IndexCount = idx.Length,
             Material = mat,
             Texture = texture ?? whiteDefault!,
             Mask = mask,
-            SortingLayer = sortingLayer,
-            SortingOrder = sortingOrder,
-            Depth = depth,
             Clip = clip,
         };
-        vertexCount += verts.Length;
+        vertexCount += vertexTotal;
         indexCount += idx.Length;
+        return vertices.AsSpan(firstVertex, vertexTotal);
     }
 
-    /// <summary>Sorts what was added and appends it to the list's current pass; then starts empty.</summary>
+    /// <summary>
+    /// Sorts what was added and appends it to the list's current pass; then starts empty. Items that are
+    /// neighbours both in drawing order and in the buffers, with the same state, go to the list as one piece.
+    /// </summary>
     public void FlushInto(DrawList list)
     {
         SortItems();
         Texture? lastTexture = null;
         var lastId = 0;
-        for (var k = 0; k < itemCount; k++)
+        for (var k = 0; k < itemCount;)
         {
-            ref var it = ref items[order[k]];
+            var firstItem = order[k];
+            ref var it = ref items[firstItem];
+            var end = k + 1;
+            while (end < itemCount && order[end] == firstItem + (end - k) && SameState(in items[order[end]], in it)) end++;
+            ref var last = ref items[order[end - 1]];
             if (!ReferenceEquals(it.Texture, lastTexture))
             {
                 lastTexture = it.Texture;
                 lastId = lastTexture.DeviceTexture;
             }
-            list.Add(vertices.AsSpan(it.FirstVertex, it.VertexCount), indices.AsSpan(it.FirstIndex, it.IndexCount), it.Material,
-                lastId, it.Mask?.DeviceTexture ?? 0, it.Material.Blend, it.Clip);
+            if (k == 0 && end == itemCount && list.VertexCount == 0 && list.IndexCount == 0)
+            {
+                // Everything collected is one piece and the list is empty: it takes the buffers as they are.
+                list.AddExchanging(ref vertices, vertexCount, ref indices, indexCount, it.Material, lastId, it.Mask?.DeviceTexture ?? 0,
+                    it.Material.Blend, it.Clip);
+                break;
+            }
+            list.Add(vertices.AsSpan(it.FirstVertex, last.FirstVertex + last.VertexCount - it.FirstVertex),
+                indices.AsSpan(it.FirstIndex, last.FirstIndex + last.IndexCount - it.FirstIndex), (uint)it.FirstVertex,
+                it.Material, lastId, it.Mask?.DeviceTexture ?? 0, it.Material.Blend, it.Clip);
+            k = end;
         }
         Discard();
     }
+
+    private static bool SameState(in Item a, in Item b) =>
+        ReferenceEquals(a.Material, b.Material) && ReferenceEquals(a.Texture, b.Texture) && ReferenceEquals(a.Mask, b.Mask) && a.Clip == b.Clip;
 
     /// <summary>Looks the host's default material and texture up once rather than on every addition.</summary>
     private void TakeDefaults()
@@ -138,29 +177,24 @@ public sealed class DrawCollector
         public Material Material;
         public Texture Texture;
         public Texture? Mask;
-        public int SortingLayer;
-        public int SortingOrder;
-        public float Depth;
         public RectF Clip;
     }
 
     /// <summary>Distance along the camera's view of a world point; for sorting by depth.</summary>
     public float DepthOf(Vector3 world) => camera is null ? 0 : Vector3.Dot(world - viewOrigin, viewForward);
 
+    /// <summary>Layer, then order, then depth farther first, packed so that unsigned order is drawing order.</summary>
+    private static ulong SortKey(int sortingLayer, int sortingOrder, float depth) =>
+        ((ulong)Bits16(sortingLayer) << 48) | ((ulong)Bits16(sortingOrder) << 32) | ~OrderedBits(depth);
+
     /// <summary>
-    /// Sorts the item indices by a packed key (layer, order, then depth farther first), then puts each run of equal
-    /// keys back in order of addition. Both sorts are on primitives, so nothing is allocated.
+    /// Sorts the item indices by their packed keys, then puts each run of equal keys back in order of addition.
+    /// Both sorts are on primitives, so nothing is allocated.
     /// </summary>
     private void SortItems()
     {
         Grow(ref order, itemCount);
-        Grow(ref keys, itemCount);
-        for (var i = 0; i < itemCount; i++)
-        {
-            ref var it = ref items[i];
-            order[i] = i;
-            keys[i] = ((ulong)Bits16(it.SortingLayer) << 48) | ((ulong)Bits16(it.SortingOrder) << 32) | ~OrderedBits(it.Depth);
-        }
+        for (var i = 0; i < itemCount; i++) order[i] = i;
         if (InOrder()) return;
         Array.Sort(keys, order, 0, itemCount);
         for (var start = 0; start < itemCount;)

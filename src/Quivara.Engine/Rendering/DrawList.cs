@@ -117,7 +117,15 @@ public sealed class DrawList
     /// Appends geometry with its state. When the previous command of the pass has the same state and no
     /// scissor change, the geometry joins it: that is the batching.
     /// </summary>
-    public void Add(ReadOnlySpan<Vertex> verts, ReadOnlySpan<uint> idx, Material material, int texture, int maskTexture, BlendMode blend, RectF scissor)
+    public void Add(ReadOnlySpan<Vertex> verts, ReadOnlySpan<uint> idx, Material material, int texture, int maskTexture, BlendMode blend, RectF scissor) =>
+        Add(verts, idx, 0, material, texture, maskTexture, blend, scissor);
+
+    /// <summary>
+    /// As <see cref="Add(ReadOnlySpan{Vertex}, ReadOnlySpan{uint}, Material, int, int, BlendMode, RectF)"/>, for
+    /// indices that count from vertex <paramref name="indexOrigin"/> of the producer's buffer rather than from the
+    /// first vertex given, so that many pieces cut from one buffer can be appended at once.
+    /// </summary>
+    public void Add(ReadOnlySpan<Vertex> verts, ReadOnlySpan<uint> idx, uint indexOrigin, Material material, int texture, int maskTexture, BlendMode blend, RectF scissor)
     {
         if (PassCount == 0) throw new InvalidOperationException("no pass begun");
         var baseVertex = (uint)VertexCount;
@@ -125,9 +133,31 @@ public sealed class DrawList
         verts.CopyTo(vertices.AsSpan(VertexCount));
         VertexCount += verts.Length;
         Grow(ref indices, IndexCount + idx.Length);
-        var dst = indices.AsSpan(IndexCount, idx.Length);
-        for (var i = 0; i < idx.Length; i++) dst[i] = idx[i] + baseVertex;
+        IndexCopy.Offset(idx, indices.AsSpan(IndexCount, idx.Length), unchecked(baseVertex - indexOrigin));
+        AddCommand(idx.Length, material, texture, maskTexture, blend, scissor);
+    }
 
+    /// <summary>
+    /// Takes a producer's whole buffers as the first geometry of this list by exchanging arrays instead of copying
+    /// them; the producer gets this list's former arrays to fill next. Indices count from the producer's first vertex.
+    /// </summary>
+    internal void AddExchanging(ref Vertex[] verts, int vertexTotal, ref uint[] idx, int indexTotal, Material material, int texture,
+        int maskTexture, BlendMode blend, RectF scissor)
+    {
+        if (PassCount == 0) throw new InvalidOperationException("no pass begun");
+        if (VertexCount != 0 || IndexCount != 0) throw new InvalidOperationException("the list already holds geometry");
+        (vertices, verts) = (verts, vertices);
+        (indices, idx) = (idx, indices);
+        VertexCount = vertexTotal;
+        AddCommand(indexTotal, material, texture, maskTexture, blend, scissor);
+    }
+
+    /// <summary>
+    /// Draws the next <paramref name="indexTotal"/> indices with the given state. When the previous command of the
+    /// pass has the same state and no scissor change, they join it: that is the batching.
+    /// </summary>
+    private void AddCommand(int indexTotal, Material material, int texture, int maskTexture, BlendMode blend, RectF scissor)
+    {
         ref var pass = ref passes[PassCount - 1];
         if (pass.CommandCount > 0)
         {
@@ -135,8 +165,8 @@ public sealed class DrawList
             if (ReferenceEquals(last.Material, material) && last.Texture == texture && last.MaskTexture == maskTexture
                 && last.Blend == blend && last.Scissor == scissor && last.FirstIndex + last.IndexCount == IndexCount)
             {
-                last.IndexCount += idx.Length;
-                IndexCount += idx.Length;
+                last.IndexCount += indexTotal;
+                IndexCount += indexTotal;
                 return;
             }
         }
@@ -147,12 +177,12 @@ public sealed class DrawList
             Texture = texture,
             MaskTexture = maskTexture,
             FirstIndex = IndexCount,
-            IndexCount = idx.Length,
+            IndexCount = indexTotal,
             Blend = blend,
             Scissor = scissor,
         };
         pass.CommandCount++;
-        IndexCount += idx.Length;
+        IndexCount += indexTotal;
     }
 
     /// <summary>Reserves space for a quad-heavy producer that writes vertices in place.</summary>

@@ -103,7 +103,9 @@ public sealed partial class RenderSystem
         for (var i = 0; i < orderedCount; i++)
         {
             var d = ordered[i];
-            if (d.IsOverlay || !IsLive(d) || (mask & (1 << d.SceneObject.Layer)) == 0) continue;
+            if (d.IsOverlay || d is Component { IsDestroyed: true }) continue;
+            var o = d.SceneObject;
+            if ((mask & (1 << o.Layer)) == 0 || !o.ActiveInHierarchy) continue;
             CollectOne(col, d, cam, host);
         }
     }

@@ -31,6 +31,12 @@ public sealed class Sprite : EngineObject
 
     public float PixelsPerUnit { get; }
 
+    /// <summary>
+    /// The local quad last made for renderers that draw this sprite plainly, with the tint and mirroring it was
+    /// made for; renderers that draw it alike share it, so that many copies of one sprite cost one shape.
+    /// </summary>
+    internal (Vertex[] Quad, uint Color, bool FlipX, bool FlipY)? SharedQuad { get; set; }
+
     /// <summary>The atlas this sprite belongs to, if any.</summary>
     public SpriteAtlas? Atlas { get; internal set; }
 

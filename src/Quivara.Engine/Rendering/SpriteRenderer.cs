@@ -11,12 +11,8 @@ public sealed class SpriteRenderer : Renderer
     private bool flipY;
     private SpriteDrawMode drawMode;
     private Vector2 size = Vector2.One;
+    private static readonly uint[] QuadIndices = [0, 1, 2, 2, 3, 0];
     private bool spriteWasAlive;
-    private bool localDirty = true;
-    private Vertex[] local = new Vertex[4];
-    private uint[] localIndices = new uint[6];
-    private int localCount;
-    private int localIndexCount;
 
     [Authored]
     public Sprite? Sprite
@@ -66,25 +62,20 @@ public sealed class SpriteRenderer : Renderer
 
     protected override bool SourceChanged() => spriteWasAlive != EngineObject.Alive(sprite);
 
-    /// <summary>Moves the cached local quad (or slices) into world space; the local shape is redone only after a data change.</summary>
-    protected override void BuildGeometry(in Matrix4x4 localToWorld)
+    public SpriteRenderer()
+        : base(localGeometry: true)
     {
-        if (localDirty || spriteWasAlive != EngineObject.Alive(sprite)) BuildLocal();
-        var verts = BeginGeometry(localCount, localIndexCount, out var idx);
-        for (var i = 0; i < localCount; i++)
-        {
-            ref readonly var v = ref local[i];
-            verts[i] = new Vertex(Vector3.Transform(v.Position, localToWorld), v.Uv, v.Color);
-        }
-        localIndices.AsSpan(0, localIndexCount).CopyTo(idx);
     }
 
-    private void BuildLocal()
+    /// <summary>The quad, or the nine slices, around the pivot in local space.</summary>
+    protected override void BuildGeometry(in Matrix4x4 localToWorld)
     {
-        localDirty = false;
         spriteWasAlive = EngineObject.Alive(sprite);
-        localCount = localIndexCount = 0;
-        if (!spriteWasAlive) return;
+        if (!spriteWasAlive)
+        {
+            BeginGeometry(0, 0, out _);
+            return;
+        }
         var s = sprite!;
         var uv = s.UvRect;
         var rgba = color.ToPremultipliedRgba8();
@@ -98,37 +89,45 @@ public sealed class SpriteRenderer : Renderer
             var b = s.Border;
             Slice(xs, us, size.X, s.Pivot.X, b.X / s.PixelsPerUnit, b.Z / s.PixelsPerUnit, uv.XMin, uv.XMax, b.X * texel.X, b.Z * texel.X);
             Slice(ys, vs, size.Y, s.Pivot.Y, b.Y / s.PixelsPerUnit, b.W / s.PixelsPerUnit, uv.YMin, uv.YMax, b.Y * texel.Y, b.W * texel.Y);
-            Reserve(16, 54);
+            var sliced = BeginGeometry(16, 54, out var slicedIdx);
             for (var j = 0; j < 4; j++)
                 for (var i = 0; i < 4; i++)
-                    local[j * 4 + i] = Corner(xs[i], ys[j], new Vector2(us[i], vs[j]), rgba);
+                    sliced[j * 4 + i] = Corner(xs[i], ys[j], new Vector2(us[i], vs[j]), rgba);
             var k = 0;
             for (var j = 0; j < 3; j++)
                 for (var i = 0; i < 3; i++)
                 {
                     var a = (uint)(j * 4 + i);
-                    Quad(localIndices.AsSpan(k, 6), a, a + 1, a + 5, a + 4);
+                    Quad(slicedIdx.Slice(k, 6), a, a + 1, a + 5, a + 4);
                     k += 6;
                 }
             return;
         }
-        var sz = drawMode == SpriteDrawMode.Sliced ? size : s.Size;
-        var min = -s.Pivot * sz;
-        var max = min + sz;
-        Reserve(4, 6);
-        local[0] = Corner(min.X, min.Y, new Vector2(uv.XMin, uv.YMin), rgba);
-        local[1] = Corner(max.X, min.Y, new Vector2(uv.XMax, uv.YMin), rgba);
-        local[2] = Corner(max.X, max.Y, new Vector2(uv.XMax, uv.YMax), rgba);
-        local[3] = Corner(min.X, max.Y, new Vector2(uv.XMin, uv.YMax), rgba);
-        Quad(localIndices, 0, 1, 2, 3);
+        if (drawMode == SpriteDrawMode.Sliced)
+        {
+            var verts = BeginGeometry(4, 6, out var idx);
+            WriteQuad(verts, s, size, uv, rgba);
+            Quad(idx, 0, 1, 2, 3);
+            return;
+        }
+        if (s.SharedQuad is not { } shared || shared.Color != rgba || shared.FlipX != flipX || shared.FlipY != flipY)
+        {
+            var quad = new Vertex[4];
+            WriteQuad(quad, s, s.Size, uv, rgba);
+            shared = (quad, rgba, flipX, flipY);
+            s.SharedQuad = shared;
+        }
+        ShareGeometry(shared.Quad, QuadIndices);
     }
 
-    private void Reserve(int vertexTotal, int indexTotal)
+    private void WriteQuad(Span<Vertex> verts, Sprite s, Vector2 sz, RectF uv, uint rgba)
     {
-        if (local.Length < vertexTotal) local = new Vertex[vertexTotal];
-        if (localIndices.Length < indexTotal) localIndices = new uint[indexTotal];
-        localCount = vertexTotal;
-        localIndexCount = indexTotal;
+        var min = -s.Pivot * sz;
+        var max = min + sz;
+        verts[0] = Corner(min.X, min.Y, new Vector2(uv.XMin, uv.YMin), rgba);
+        verts[1] = Corner(max.X, min.Y, new Vector2(uv.XMax, uv.YMin), rgba);
+        verts[2] = Corner(max.X, max.Y, new Vector2(uv.XMax, uv.YMax), rgba);
+        verts[3] = Corner(min.X, max.Y, new Vector2(uv.XMin, uv.YMax), rgba);
     }
 
     private Vertex Corner(float x, float y, Vector2 uv, uint rgba) => new(new Vector3(flipX ? -x : x, flipY ? -y : y, 0), uv, rgba);
@@ -169,7 +168,6 @@ public sealed class SpriteRenderer : Renderer
     {
         if (EqualityComparer<T>.Default.Equals(field, value)) return;
         field = value;
-        localDirty = true;
         SetGeometryDirty();
     }
 }

@@ -65,30 +65,41 @@ public class Transform : Component
     {
         get
         {
-            var m = localRotation.IsIdentity ? Matrix4x4.Identity : Matrix4x4.CreateFromQuaternion(localRotation);
-            var s = localScale;
-            if (s != Vector3.One)
-            {
-                m.M11 *= s.X; m.M12 *= s.X; m.M13 *= s.X;
-                m.M21 *= s.Y; m.M22 *= s.Y; m.M23 *= s.Y;
-                m.M31 *= s.Z; m.M32 *= s.Z; m.M33 *= s.Z;
-            }
-            m.Translation = LocalOrigin();
+            var m = default(Matrix4x4);
+            WriteLocalMatrix(ref m);
             return m;
         }
     }
 
-    public Matrix4x4 LocalToWorld
+    public Matrix4x4 LocalToWorld => WorldMatrix;
+
+    /// <summary>The kept local-to-world matrix itself, for callers that read it for every vertex of every frame.</summary>
+    internal ref readonly Matrix4x4 WorldMatrix
     {
         get
         {
             if (worldDirty)
             {
-                worldMatrix = Parent is null ? LocalMatrix : LocalMatrix * Parent.LocalToWorld;
+                WriteLocalMatrix(ref worldMatrix);
+                if (Parent is not null) worldMatrix *= Parent.WorldMatrix;
                 worldDirty = false;
             }
-            return worldMatrix;
+            return ref worldMatrix;
         }
+    }
+
+    private void WriteLocalMatrix(ref Matrix4x4 m)
+    {
+        var origin = LocalOrigin();
+        m = localRotation.IsIdentity ? Matrix4x4.Identity : Matrix4x4.CreateFromQuaternion(localRotation);
+        var s = localScale;
+        if (s != Vector3.One)
+        {
+            m.M11 *= s.X; m.M12 *= s.X; m.M13 *= s.X;
+            m.M21 *= s.Y; m.M22 *= s.Y; m.M23 *= s.Y;
+            m.M31 *= s.Z; m.M32 *= s.Z; m.M33 *= s.Z;
+        }
+        m.Translation = origin;
     }
 
     public Matrix4x4 WorldToLocal => Matrix4x4.Invert(LocalToWorld, out var inv) ? inv : Matrix4x4.Identity;
@@ -206,7 +217,7 @@ public class Transform : Component
     {
         worldDirty = true;
         Version++;
-        foreach (var c in children) c.MarkDirty();
+        for (var i = 0; i < children.Count; i++) children[i].MarkDirty();
     }
 
     protected virtual void OnHierarchyChanged() { }

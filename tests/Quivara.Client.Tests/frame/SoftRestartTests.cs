@@ -45,4 +45,21 @@ public sealed class SoftRestartTests
         Assert.False(reset.IsReset);
         Assert.NotSame(again, LuaHelper.GetLuaManager());
     }
+
+    [Fact]
+    public void ARestartForgetsTheDataRowsReadBefore()
+    {
+        using var h = new FrameHost();
+        h.PackageStartupFiles();
+        h.PrepareDataFolder(AppConst.Version);
+        new SceneObject("Entrance").AddComponent<GameEntranceMono>();
+        LuaHelper.GetLuaManager()!.Lua!.DoString("BattleData_Xls = { xls = { [1] = { enemyWave = '11|12' } } }");
+        Assert.Equal("11|12", DataCacheManager.instance.GetExcelData<BattleData>(1)!.enemyWave);
+
+        ResetEntranceMono.Instance!.ResetGame();
+        h.Test.Frames(3);
+
+        // The new scripts have no such table: a row kept from before would still be served.
+        Assert.Null(DataCacheManager.instance.GetExcelData<BattleData>(1));
+    }
 }

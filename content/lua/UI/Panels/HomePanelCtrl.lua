@@ -7,7 +7,7 @@ local MUSE_LINES = {
   head = "Mind the lantern smoke, keeper.",
   bangs = "The sea wind never leaves my hair alone.",
   ribbon = "The ribbon came in on the last night boat.",
-  body = "I keep the harbour's songs until the boats are home.",
+  body = "I sing until the boats are home.",
 }
 
 local LANTERN_LIT = "The lantern glows over the pier."

@@ -83,7 +83,16 @@ public static partial class Util
                 if (field.Name == "id" && field.FieldType == typeof(int)) field.SetValue(result, id);
                 continue;
             }
-            field.SetValue(result, CellValue(field.FieldType, v));
+            try
+            {
+                field.SetValue(result, CellValue(field.FieldType, v));
+            }
+            catch (Exception e) when (e is FormatException or InvalidCastException or OverflowException or ArgumentException)
+            {
+                // One unusable cell must not cost the whole row: it keeps its default and is named in the log.
+                (v as IDisposable)?.Dispose();
+                LogUtil.LogError(name + " " + id.ToString(CultureInfo.InvariantCulture) + " column " + field.Name + ": cannot use " + String(v));
+            }
         }
         return result;
     }
@@ -102,7 +111,7 @@ public static partial class Util
                 return string.Join(",", parts);
             }
         }
-        return v;
+        return type == typeof(string) ? String(v) : v;
     }
 
     /// <summary>Always true: the environment needs no check in this edition.</summary>

@@ -8,10 +8,10 @@ namespace Quivara.Client.Tests.Frame.Script;
 /// <summary>A test host with its own data and content folders and a woken Lua manager whose map the test fills.</summary>
 internal sealed class ScriptHost : IDisposable
 {
-    public ScriptHost(bool debugMode = false)
+    public ScriptHost(bool debugMode = false, Random? random = null)
     {
         Root = Directory.CreateTempSubdirectory("qv-script-");
-        Test = new TestHost();
+        Test = new TestHost(random: random);
         Test.Host.Log.MessageLogged += e => Logged.Add(e);
         ContentPaths.DataRoot = Path.Combine(Root.FullName, "data");
         ContentPaths.PackagedRoot = Path.Combine(Root.FullName, "content");

@@ -1,0 +1,47 @@
+using Corvane;
+using Quivara.Client.Tests.Frame.Script;
+using Quivara.Engine;
+using Quivara.Lua;
+
+namespace Quivara.Client.Tests.Combat;
+
+/// <summary>A script host with a scripted random source, a few rows in the scripts' tables and fighters on demand.</summary>
+internal sealed class CombatHost : IDisposable
+{
+    public CombatHost()
+    {
+        Script = new ScriptHost(random: Random);
+    }
+
+    public ScriptedRandom Random { get; } = new();
+
+    public ScriptHost Script { get; }
+
+    /// <summary>Every bus message of these keys, in order, with its parameters.</summary>
+    public List<(string Key, object?[] Param)> Listen(params string[] keys)
+    {
+        var heard = new List<(string, object?[])>();
+        foreach (var key in keys) LocalMessageManager.instance.AddNotifyListener(key, p => heard.Add((key, p)));
+        return heard;
+    }
+
+    public T Fighter<T>(string name = "fighter") where T : NewCombatBase, new() => new SceneObject(name).AddComponent<T>();
+
+    public void Lua(string code) => Script.Lua.DoString(code);
+
+    /// <summary>A table made by a Lua expression; the caller disposes it.</summary>
+    public LuaTable Table(string expression) => (LuaTable)Script.Lua.DoString("return " + expression)[0]!;
+
+    /// <summary>Runs the sample game's data tables.</summary>
+    public void SampleTables()
+    {
+        var dir = new DirectoryInfo(AppContext.BaseDirectory);
+        while (dir is not null && !File.Exists(Path.Combine(dir.FullName, "Quivara.slnx"))) dir = dir.Parent;
+        var data = Path.Combine(dir!.FullName, "content", "lua", "Data");
+        foreach (var file in Directory.GetFiles(data, "Combat*.lua").Order(StringComparer.Ordinal)) Script.Lua.DoString(File.ReadAllText(file), file);
+    }
+
+    public IEnumerable<string> Errors => Script.Messages(LogLevel.Error);
+
+    public void Dispose() => Script.Dispose();
+}

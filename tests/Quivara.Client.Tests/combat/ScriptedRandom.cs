@@ -1,0 +1,27 @@
+namespace Quivara.Client.Tests.Combat;
+
+/// <summary>A random source that hands out the given draws in order and records the bound of each; a draw too many fails.</summary>
+internal sealed class ScriptedRandom : Random
+{
+    private readonly Queue<int> draws = new();
+
+    public List<int> Bounds { get; } = new();
+
+    public void Push(params int[] values)
+    {
+        foreach (var v in values) draws.Enqueue(v);
+    }
+
+    public override int Next(int maxValue)
+    {
+        Bounds.Add(maxValue);
+        Assert.True(draws.Count > 0, "an unexpected draw R(" + maxValue + ")");
+        return draws.Dequeue();
+    }
+
+    public override int Next() => throw new InvalidOperationException("combat draws name their bound");
+
+    public override int Next(int minValue, int maxValue) => throw new InvalidOperationException("combat draws start at 0");
+
+    public override double NextDouble() => throw new InvalidOperationException("combat draws are integers");
+}
