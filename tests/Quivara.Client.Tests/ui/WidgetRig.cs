@@ -7,7 +7,7 @@ using Quivara.Lua;
 namespace Quivara.Client.Tests.UI;
 
 /// <summary>
-/// A host with Lua, an event system and a 1280 x 720 overlay canvas at scale one, with helpers that place UI
+/// A host with Lua, an event system and a 1280 x 720 overlay canvas at scale one, with methods that place UI
 /// elements around the screen's centre and script the mouse and fingers, one frame per step.
 /// </summary>
 internal sealed class WidgetRig : IDisposable
