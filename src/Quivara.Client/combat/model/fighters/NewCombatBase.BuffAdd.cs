@@ -21,7 +21,7 @@ public partial class NewCombatBase
         if (_buff.bsFold != 0 && FindHeld(_buff) is { } held)
         {
             Restack(held, _buff, _caster);
-            CreateBuffOnceEffect(_buff.bsAddEffect);
+            CreateBuffOnceEffect(_buff.bsAddEffect, nameof(BuffstateData), _buff.id);
             return;
         }
         var nb = NewHeld(_buff, _caster);
@@ -34,7 +34,7 @@ public partial class NewCombatBase
         if (!trigger && !IsMarker(_buff.bsInfluence)) PropertyChange(_buff.bsInfluence, nb.SaveValue * nb.Layer);
         if (_buff.bsIsShow == 1) buffshowlist.Add(nb);
         CreateBuffLoopEffect(_buff, true);
-        CreateBuffOnceEffect(_buff.bsAddEffect);
+        CreateBuffOnceEffect(_buff.bsAddEffect, nameof(BuffstateData), _buff.id);
     }
 
     /// <summary>A buff carried into the fight: held as it was, with no condition, count limit or once effect.</summary>

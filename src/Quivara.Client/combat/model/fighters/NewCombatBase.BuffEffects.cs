@@ -20,7 +20,7 @@ public partial class NewCombatBase
         if (!string.IsNullOrEmpty(row.beCheck) && !DataCacheManager.instance.ConditionCompare(this, new InspectCondition(row.beCheck))) return;
         if (row.beBaseNum != 0 && row.beInfluence < BuffInfluence.TriggerAbove) buffeff.SetBENumber(caster, this);
         if (!ApplyInfluence(buffeff)) return;
-        CreateBuffOnceEffect(row.beAddEffect);
+        CreateBuffOnceEffect(row.beAddEffect, nameof(BuffeffectData), row.id, nameof(row.beAddEffect));
         if (row.beFloatType != 0) AddBuffFloatUI(row.beFloatType, row.beFloatText ?? "", "");
     }
 

@@ -21,9 +21,10 @@ public partial class NewCombatBase
         if (_ft && _nb.bsFloatType != 0) AddBuffFloatUI(_nb.bsFloatType, _nb.bsFloatText ?? "", _nb.bsIcon ?? "");
     }
 
-    public void CreateBuffOnceEffect(int addeff)
+    /// <summary>Plays a combat effect once on the fighter; the row that named it is reported when the effect is missing.</summary>
+    public void CreateBuffOnceEffect(int addeff, string table = nameof(BuffstateData), int rowId = 0, string column = nameof(BuffstateData.bsAddEffect))
     {
-        if (addeff != 0) MakeBuffEffect(addeff, "buff", ID, "addEffect");
+        if (addeff != 0) MakeBuffEffect(addeff, table, rowId, column);
     }
 
     /// <summary>One more hold on a looping effect, recording the effect object when it has just been made.</summary>
