@@ -10,6 +10,7 @@ public static class Program
         ["motion"] = MotionBench.Run,
         ["net"] = NetBench.Run,
         ["media"] = MediaBench.Run,
+        ["update"] = UpdateBench.Run,
     };
 
     public static int Main(string[] args)
