@@ -6,11 +6,11 @@ using Quivara.Engine;
 namespace Quivara.Tests.Media;
 
 /// <summary>
-/// The blurred popup backdrop on a real device: a white square on a blue game camera, a panel above it with a
+/// The blurred popup backdrop and the screenshot on a real device: a white square on a blue game camera, a panel above it with a
 /// red button and a tagged green badge. The picture must be soft at the square's edges, leave the panel's own
 /// button out, keep the badge, and leave no texture behind however often the panel opens and closes.
 /// </summary>
-public sealed class BlurredBackdropTests
+public sealed class ScreenCaptureTests
 {
     private const int W = 128;
     private const int H = 64;
@@ -170,6 +170,58 @@ public sealed class BlurredBackdropTests
         gl.Frames(2);
         Assert.Null(rig.Tool.texture);
         Assert.Null(rig.Tool.mRawImage);
+    }
+
+    [GlFact]
+    public void AScreenshotHoldsItsRegionWithoutTheUiAboveIt()
+    {
+        using var gl = new GlTestContext(W, H);
+        var baseboard = NewCamera("BaseboardCamera", Color.Black, -10);
+        baseboard.CullingMask = 0;
+        var map = NewCamera("Map", new Color(0, 0, 1), 0);
+        map.CullingMask = 0;
+        CombatUtil.SetMapCamera(map, null);
+        var ui = NewCamera("UICamera", Color.Black, 10, CameraClear.Nothing);
+        var below = NewCanvas("Below", ui, 0);
+        Add<Image>(below, "Square", new Vector2(32, 16), new Vector2(64, 32));
+        var root = NewCanvas("UIRoot", ui, 5);
+        var region = Add<RawImage>(root, "Region", new Vector2(64, 32), new Vector2(64, 64));
+        var shot = region.SceneObject.AddComponent<UIScreenShot>();
+        var button = Add<Image>(root, "Button", new Vector2(80, 48), new Vector2(20, 12));
+        button.Color = new Color(1, 0, 0);
+        gl.Frames(1);
+
+        shot.StartScreenShot();
+        gl.Frames(1);
+        var t = shot.texture!;
+        Assert.Equal((64, 64), (t.Width, t.Height));
+        AssertNear(t.GetPixel(8, 8), new Color(1, 1, 1));
+        AssertNear(t.GetPixel(40, 8), new Color(0, 0, 1));
+        AssertNear(t.GetPixel(48, 48), new Color(0, 0, 1));
+        Assert.Same(t, region.Texture);
+        gl.Frames(1);
+        gl.Read().AssertRgb(80, 48, 255, 0, 0, tolerance: 3);
+
+        // Later pictures replace the first, and disabling destroys the last: the count is back where it was once
+        // the pooled full-screen target exists.
+        var live = gl.Device.LiveTextureCount;
+        for (var i = 0; i < 3; i++)
+        {
+            shot.StartScreenShot();
+            gl.Frames(1);
+        }
+        Assert.Equal(live, gl.Device.LiveTextureCount);
+        region.SceneObject.SetActive(false);
+        gl.Frames(2);
+        Assert.Null(shot.texture);
+        var closed = gl.Device.LiveTextureCount;
+        Assert.True(closed <= live, $"{closed} textures after closing, {live} while open");
+        region.SceneObject.SetActive(true);
+        shot.StartScreenShot();
+        gl.Frames(1);
+        region.SceneObject.SetActive(false);
+        gl.Frames(1);
+        Assert.Equal(closed, gl.Device.LiveTextureCount);
     }
 
     [Theory]
