@@ -109,6 +109,8 @@ public sealed class ScreenCaptureTests
         var t = rig.Tool.texture;
         Assert.NotNull(t);
         Assert.Equal((W, H), (t!.Width, t.Height));
+        Assert.Equal(0.5f, rig.Tool.mGaosiMaterial1!.GetFloat("_Proportion"));
+        Assert.Equal(0.5f, rig.Tool.mGaosiMaterial2!.GetFloat("_Proportion"));
 
         // Deep inside each colour the blur changes nothing.
         AssertNear(t.GetPixel(8, 6), new Color(1, 1, 1));
@@ -140,6 +142,16 @@ public sealed class ScreenCaptureTests
         image.SetActive(false);
         gl.Frames(1);
         var live = gl.Device.LiveTextureCount;
+
+        // The picture fades in over its tween time.
+        rig.Tool.isTween = true;
+        image.SetActive(true);
+        gl.Frames(2);
+        Assert.InRange(rig.Tool.mRawImage!.Color.A, 0.01f, 0.5f);
+        gl.Frames(5);
+        Assert.Equal(1f, rig.Tool.mRawImage.Color.A);
+        image.SetActive(false);
+        gl.Frames(1);
 
         for (var i = 0; i < 4; i++)
         {
