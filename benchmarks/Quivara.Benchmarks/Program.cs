@@ -11,6 +11,7 @@ public static class Program
         ["net"] = NetBench.Run,
         ["media"] = MediaBench.Run,
         ["update"] = UpdateBench.Run,
+        ["lists"] = ListsBench.Run,
     };
 
     public static int Main(string[] args)
