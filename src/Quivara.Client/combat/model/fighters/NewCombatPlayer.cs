@@ -75,6 +75,21 @@ public class NewCombatPlayer : NewCombatBase
         }
     }
 
+    /// <summary>Before a survivor's result is read: cooldowns tick once, the buffs that end with the fight go and the turn-end durations count down.</summary>
+    public void PlayerWinReset()
+    {
+        foreach (var slot in SkillOVList) slot.CDMinus(1);
+        BuffOutClear();
+        BuffCancel(2);
+    }
+
+    /// <summary>Between waves: the show steps are dropped and no action plays.</summary>
+    public void ResetClear()
+    {
+        prosslist.Clear();
+        m_status = CharStatus.end;
+    }
+
     private void Place(int index, bool isflip)
     {
         oriparent = Transform.Parent;
