@@ -109,7 +109,7 @@ public partial class NewCombatBase
         {
             var go = CreateCombatEffect(row, flip, Transform, FighterKey);
             // Without the bone the effect stays where it was placed, at the fighter.
-            if (go is not null && skeletonrenderer?.Skeleton?.FindBone(FireBone) is not null) go.Transform.Position = GetBonePosition(FireBone);
+            if (go is not null && skeletonrenderer?.SkeletonData?.FindBone(FireBone) is not null) go.Transform.Position = GetBonePosition(FireBone);
         }
         else
         {

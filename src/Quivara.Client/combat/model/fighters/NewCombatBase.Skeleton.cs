@@ -56,7 +56,7 @@ public partial class NewCombatBase
     /// <summary>Makes <paramref name="go"/> follow a bone of the fighter's skeleton; null, logged, when there is no such bone.</summary>
     public SceneObject? AddBoneFollower(SceneObject go, string bone, bool followRotation)
     {
-        if (skeletonrenderer?.Skeleton?.FindBone(bone) is null)
+        if (skeletonrenderer?.SkeletonData?.FindBone(bone) is null)
         {
             LogUtil.LogError(bone + "骨骼不存在");
             return null;

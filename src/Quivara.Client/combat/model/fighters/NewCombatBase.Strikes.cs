@@ -89,6 +89,6 @@ public partial class NewCombatBase
         if (atkeff.hitEff == 0) return;
         if (CombatRows.Need<CombateffectData>(atkeff.hitEff, nameof(CombateffectData), atkeff.id, nameof(atkeff.hitEff)) is not { } row) return;
         var go = CreateCombatEffect(row, flip, Transform, 0);
-        if (go is not null) go.Transform.Position = GetBonePosition(BoomBone) is var p && skeletonrenderer?.Skeleton?.FindBone(BoomBone) is not null ? p : Transform.Position;
+        if (go is not null && skeletonrenderer?.SkeletonData?.FindBone(BoomBone) is not null) go.Transform.Position = GetBonePosition(BoomBone);
     }
 }
