@@ -10,6 +10,8 @@ public static class Program
         ["motion"] = MotionBench.Run,
         ["net"] = NetBench.Run,
         ["media"] = MediaBench.Run,
+        ["update"] = UpdateBench.Run,
+        ["lists"] = ListsBench.Run,
     };
 
     public static int Main(string[] args)

@@ -28,8 +28,8 @@ public sealed class MotionGalleryWindowTests
         using var cleanup = new Cleanup(data);
         ContentPaths.DataRoot = data.FullName;
 
-        Program.Start(host, data.FullName, []);
-        var home = Until(host, () => Find(host, "HomePanel"), "the home panel did not open");
+        using var server = ServerProcess.Start();
+        var home = TitleRoad.ToHome(host, server, data.FullName);
         Frames(host, 5);
         var window = Xdo("search", "--sync", "--name", "^Quivara$").Split('\n', StringSplitOptions.RemoveEmptyEntries)[0];
         var panel = LuaHelper.GetPanelManager()!;

@@ -28,8 +28,8 @@ public sealed class MovieWindowTests
             using var cleanup = new Cleanup(data);
             ContentPaths.DataRoot = data.FullName;
 
-            Program.Start(host, data.FullName, []);
-            Until(host, () => Find(host, "HomePanel"), "the home panel did not open");
+            using var server = ServerProcess.Start();
+            TitleRoad.ToHome(host, server, data.FullName);
             var stage = UIVideoAndL2DCtrl.Instance;
             var player = stage.VideoInst!.mCmmc!.Player;
             Until(host, () => player.ShownFrames > 10, "the login movie shows no pictures");

@@ -42,6 +42,8 @@ public sealed class NetworkRoadWindowTests
         var shownBeforeLogin = false;
         Run(host, () =>
         {
+            // The title waits for a touch; this test's subject is the network, so its script is asked to go on.
+            if (home is null && TitleRoad.TitleLayer(host) is not null) Lua("UILoginCtrl.Enter()");
             home ??= Find(host, "HomePanel");
             if (overlay.isShow() && Login() is null) shownBeforeLogin = true;
             return home is not null && Login() == Account && !overlay.isShow() && ChatLine(home) == Greeting;
@@ -99,6 +101,7 @@ public sealed class NetworkRoadWindowTests
         var shownAgain = false;
         Run(host, () =>
         {
+            if (newHome is null && TitleRoad.TitleLayer(host) is not null) Lua("UILoginCtrl.Enter()");
             newHome ??= Find(host, "HomePanel");
             if (overlay.isShow() && Login() is null) shownAgain = true;
             return newHome is not null && Login() == Account && !overlay.isShow() && ChatLine(newHome) == Greeting;

@@ -31,10 +31,15 @@ internal sealed class ServerProcess : IDisposable
     public ConcurrentQueue<string> Log { get; } = new();
 
     /// <summary>Starts a server on the given ports (0: free ones).</summary>
-    public static ServerProcess Start(int httpPort = 0, string socketPorts = "0")
+    public static ServerProcess Start(int httpPort = 0, string socketPorts = "0", string? cdn = null)
     {
         var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
         foreach (var a in new[] { Find(), "--http-port", httpPort.ToString(CultureInfo.InvariantCulture), "--socket-ports", socketPorts }) info.ArgumentList.Add(a);
+        if (cdn is not null)
+        {
+            info.ArgumentList.Add("--cdn");
+            info.ArgumentList.Add(cdn);
+        }
         var process = Process.Start(info) ?? throw new InvalidOperationException("the server did not start");
         var addresses = new Dictionary<string, string>(StringComparer.Ordinal);
         try

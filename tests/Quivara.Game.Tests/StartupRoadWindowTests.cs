@@ -32,8 +32,8 @@ public sealed class StartupRoadWindowTests
         using var cleanup = new Cleanup(data);
         ContentPaths.DataRoot = data.FullName;
 
-        Program.Start(host, data.FullName, []);
-        var home = Until(host, () => Find(host, "HomePanel"), "the home panel did not open");
+        using var server = ServerProcess.Start();
+        var home = TitleRoad.ToHome(host, server, data.FullName);
         Frames(host, 5);
         Assert.Empty(errors);
 
@@ -113,7 +113,7 @@ public sealed class StartupRoadWindowTests
         // The soft restart takes the panel, the root and Lua away and the road brings a new home panel.
         Click(host, window, panel, home, "Card/Restart");
         Until(host, () => !home.Exists, "the restart did not take the old panel away");
-        var again = Until(host, () => Find(host, "HomePanel"), "the home panel did not come back");
+        var again = TitleRoad.PassTitle(host);
         Frames(host, 5);
         var newPanel = LuaHelper.GetPanelManager()!;
         Assert.NotSame(panel, newPanel);

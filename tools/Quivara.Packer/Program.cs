@@ -1,7 +1,7 @@
 namespace Quivara.Packer;
 
 /// <summary>
-/// The packer's command line: <c>Quivara.Packer CONTENT_DIR OUTPUT_DIR [--components ASSEMBLY]... [--lenient]</c>.
+/// The packer's command line: <c>Quivara.Packer CONTENT_DIR OUTPUT_DIR [--components ASSEMBLY]... [--lenient] [--cdn FOLDER]</c>.
 /// Exits 0 when the content packed, 1 when it has errors (each printed "file:line: message"), 2 for a wrong command line.
 /// </summary>
 public static class Program
@@ -12,7 +12,7 @@ public static class Program
         if (options is null)
         {
             Console.Error.WriteLine($"Quivara.Packer: {problem}");
-            Console.Error.WriteLine("usage: Quivara.Packer CONTENT_DIR OUTPUT_DIR [--components ASSEMBLY]... [--lenient]");
+            Console.Error.WriteLine("usage: Quivara.Packer CONTENT_DIR OUTPUT_DIR [--components ASSEMBLY]... [--lenient] [--cdn FOLDER]");
             return 2;
         }
         var result = ContentPacker.Run(options);
@@ -38,6 +38,8 @@ public static class Program
             Console.Error.WriteLine($"packer: {movies.Count} movie error(s)");
             return 1;
         }
+        var version = VersionStep.Run(options.OutputDir, options.CdnDir, new ScriptStep().BuildVersion, DateTime.UtcNow);
+        Console.WriteLine($"packer: resource version {version}");
         Console.WriteLine($"packer: {result.Imported} imported, {result.Unchanged} unchanged, {result.Written.Count} file(s) written");
         return 0;
     }

@@ -6,8 +6,10 @@ local ACCOUNT = "harbour-keeper"
 local LOGIN = 10001
 
 local function messageUrl(api)
-  -- The message channel lives beside the API query on the same server.
-  return (string.gsub(api, "/api/get%?.*$", "/msg"))
+  -- The message channel lives at "/msg" of the real API's server; an API base with its query is taken too.
+  local base = string.gsub(api, "/api/get%?.*$", "")
+  base = string.gsub(base, "/+$", "")
+  return base .. "/msg"
 end
 
 local function replied(id, body)

@@ -216,15 +216,15 @@ public partial class GameManager : Manager
         if (LuaHelper.GetPanelManager() is not { } panel) return;
         panel.Init();
         if (!HotUpdateHelper.Instance.CheckMustFile()) return;
-        // The notice and update screens are not part of this edition yet: the boot screen starts as soon as it
-        // has loaded, its looping video behind it, with the API addresses that the platform holds, and the taps
-        // get their effect then, as at a notice screen's hand-over.
-        panel.LoadUILogin(() =>
+        var notice = panel.InitUIHealthy();
+        // The notice screen starts its queries once the boot and update screens are both there to hand over to.
+        var waiting = 2;
+        void Loaded()
         {
-            panel.InitClickEffect();
-            panel.mUILoginCS?.VideoStart();
-            panel.mUILoginCS?.RealStart(SDK.SDKInterface_LuaCall.Instance.ApiList());
-        });
+            if (--waiting == 0 && EngineObject.Alive(notice)) notice!.RealStart();
+        }
+        panel.LoadUILogin(Loaded);
+        panel.LoadUIHotUpdate(Loaded);
     }
 
     // A copy that fails is logged with its source and stops the start-up where it is; the old target stays whole.

@@ -86,7 +86,8 @@ public sealed partial class UIVideoAndL2DCtrl
 
     [LuaExport] public void VideoClearCallBacks() => VideoInst?.ClearCallBacks();
 
-    [LuaExport] public string CurrentVideoPath() => VideoInst?.videoPath ?? "";
+    /// <summary>The movie player's requested path; empty before the player exists.</summary>
+    [LuaExport] public string CurrentVideoPath => VideoInst?.videoPath ?? "";
 
     /// <summary>Hands a Lua callback to the player; without a player nobody will call it, so it is let go.</summary>
     private void Forward(LuaFunction? func, Action<VideoInstanceNew> set)

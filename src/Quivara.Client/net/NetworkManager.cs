@@ -40,14 +40,6 @@ public partial class NetworkManager : Manager
         set { }
     }
 
-    /// <summary>
-    /// The start-up screens' download scheduler, pumped after the network with the unscaled frame time; it is
-    /// plugged in by the hot-update layer, with the stop call made when this manager goes away.
-    /// </summary>
-    public Action<float>? DownloadPump { get; set; }
-
-    public Action? DownloadStop { get; set; }
-
     public QV_Net.HttpClient? Http => m_http;
 
     public SocketManager? Sockets => m_socketMgr;
@@ -144,7 +136,8 @@ public partial class NetworkManager : Manager
         m_http?.OnUpdate();
         m_socketMgr?.OnMainThread();
         m_httpPost?.OnUpdate();
-        DownloadPump?.Invoke(GameHost.Current.Time.UnscaledDeltaTime);
+        // The scheduler follows real time whatever the game's time scale; the first pump makes it.
+        HotUpdate.DownLoadHelper.Instance.OnUpdate(GameHost.Current.Time.UnscaledDeltaTime);
     }
 
     protected override void OnDestroy()
@@ -154,7 +147,7 @@ public partial class NetworkManager : Manager
         m_httpPost?.Dispose();
         m_httpLuafun?.Dispose();
         m_httpLuafun = null;
-        DownloadStop?.Invoke();
+        HotUpdate.DownLoadHelper.Existing?.Stop();
         LogUtil.Log("~NetworkManager was destroy");
     }
 }

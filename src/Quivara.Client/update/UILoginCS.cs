@@ -24,6 +24,20 @@ public class UILoginCS : Behaviour
     public Slider? ProgressSlider;
     public bool videoready;
     public bool mIsDestroyState;
+    public string[] loginPanelTipsTexts = [];
+    public Text? gameLoadingTips;
+    public Text? noti;
+    public SceneObject? notiBGGo;
+
+    public const string TipsName = "LoginPanelTips";
+    public const string TipsPath = "StaticFontLayer/AnchorCB_EX/GameLoadingTips";
+    public const string NotiPath = "StaticFontLayer/AnchorCB_EX/Noti";
+    public const string BlackMaskPath = "StaticImageLayer/AnchorCB_EX/blackMask";
+
+    /// <summary>Seconds the bar may wait for the loader's next word before the screen says the scripts are missing.</summary>
+    public const float ScriptsPatience = 10;
+
+    private float stalled;
 
     // The bar's value as the screen counts it, in single precision; the slider shows it when the template has one.
     private float barValue;
@@ -36,6 +50,18 @@ public class UILoginCS : Behaviour
         ProgressSlider = Transform.Find(SliderPath)?.SceneObject.GetComponent<Slider>();
         ProgressSlider?.SceneObject.SetActive(false);
         isStart = false;
+        gameLoadingTips = Transform.Find(TipsPath)?.SceneObject.GetComponent<Text>();
+        noti = Transform.Find(NotiPath)?.SceneObject.GetComponent<Text>();
+        notiBGGo = noti?.Transform.Parent?.Find("NotiBG")?.SceneObject;
+        Transform.Find(BlackMaskPath)?.SceneObject.SetActive(false);
+        ResourcesLoader.Instance.LoadTextAssetASync_CS(TipsName, false, tips =>
+        {
+            if (mIsDestroyState || tips is null) return;
+            loginPanelTipsTexts = StartupTips.Parse(tips.Text);
+            if (gameLoadingTips is not null && loginPanelTipsTexts.Length > 0) gameLoadingTips.Value = loginPanelTipsTexts[0];
+            if (noti is not null) noti.Value = "";
+            notiBGGo?.SetActive(false);
+        });
     }
 
     /// <summary>Starts the looping login video behind the UI; <see cref="isPrepare"/> turns true at its first picture.</summary>
@@ -84,13 +110,18 @@ public class UILoginCS : Behaviour
         if (Facade.Registered<LuaManager>(ManagerName.Lua)?.Loader is not { } map)
         {
             LogUtil.LogError("The boot screen found no Lua manager: scripts are not loaded.");
+            Say(StatusText.ScriptsMissing);
             yield break;
         }
         if (LuaFileUtils.Instance.beZip) LuaABLoader.init(map, LuaABLoaderInitFinish, LuaABLoaderInitProgress);
         else LuaPCLoader.init(map, LuaABLoaderInitFinish, LuaABLoaderInitProgress);
     }
 
-    public void LuaABLoaderInitProgress(float progress) => realProgress = progress;
+    public void LuaABLoaderInitProgress(float progress)
+    {
+        realProgress = progress;
+        stalled = 0;
+    }
 
     /// <summary>Every script is in: Lua starts, then the game's first script sets the volumes.</summary>
     public void LuaABLoaderInitFinish()
@@ -101,6 +132,12 @@ public class UILoginCS : Behaviour
     protected override void Update()
     {
         if (!isStart) return;
+        // The loaders log and stop on a missing list or file; the player is told instead of left at a still bar.
+        if (barValue >= realProgress && realProgress < 1)
+        {
+            stalled += GameHost.Current.Time.UnscaledDeltaTime;
+            if (stalled >= ScriptsPatience) Say(StatusText.ScriptsMissing);
+        }
         if (barValue < realProgress) SetBar(MathF.Min(barValue + BarStep, realProgress));
         if (barValue < 1) return;
         ProgressSlider?.SceneObject.SetActive(false);
@@ -128,6 +165,13 @@ public class UILoginCS : Behaviour
     }
 
     protected override void OnDestroy() => mIsDestroyState = true;
+
+    private void Say(string text)
+    {
+        if (noti is null) return;
+        noti.Value = text;
+        notiBGGo?.SetActive(true);
+    }
 
     private void SetBar(float value)
     {

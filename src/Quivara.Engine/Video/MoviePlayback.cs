@@ -217,7 +217,8 @@ public sealed partial class MoviePlayback : IDisposable
         SetStatus(MovieStatus.ReadingHeader);
         if (MovieTools.Find() is not { } tools)
         {
-            Fail(MovieTools.MissingMessage);
+            // Failed like an unreadable header, so that a movie asked for again fails at most once a second.
+            headers = Task.FromException<MovieInfo[]>(new InvalidDataException(MovieTools.MissingFor(files[0].Path)));
             return;
         }
         var owner = MovieProcesses.Current;
@@ -247,7 +248,7 @@ public sealed partial class MoviePlayback : IDisposable
         var tools = MovieTools.Find();
         if (tools is null)
         {
-            Fail(MovieTools.MissingMessage);
+            Fail(MovieTools.MissingFor(files[0].Path));
             return;
         }
         var entries = infos.Select((info, i) => new MovieEntry(info, files[i].Repeats)).ToArray();

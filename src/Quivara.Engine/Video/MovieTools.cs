@@ -9,11 +9,24 @@ public static class MovieTools
     public const string Decoder = "ffmpeg";
     public const string Prober = "ffprobe";
 
-    /// <summary>The error every movie reports when the programs are missing.</summary>
+    /// <summary>What the host's log says, once, when the programs are missing.</summary>
     public const string MissingMessage =
         "movies need the programs ffmpeg and ffprobe, which are not on the search path: install the package \"ffmpeg\" (apt-get install ffmpeg)";
 
-    private static readonly HostLocal<Reported> Once = new(() => new Reported());
+    private static readonly HostLocal<State> Local = new(() => new State());
+
+    /// <summary>The folders searched, separated as in PATH; null (the default) reads the PATH variable, empty searches none.</summary>
+    public static string? SearchPath
+    {
+        get => Local.Value.SearchPath;
+        set => Local.Value.SearchPath = value;
+    }
+
+    /// <summary>
+    /// The error of one movie without the programs. It names the file and the missing program only: what to
+    /// install is said once, by <see cref="Find"/>, however often the movie is asked for again.
+    /// </summary>
+    public static string MissingFor(string path) => $"movie file {path} cannot play: {Decoder} is not installed";
 
     /// <summary>Full paths of both programs, or null (logged once per host) when either is missing.</summary>
     public static (string Decoder, string Prober)? Find()
@@ -21,10 +34,10 @@ public static class MovieTools
         var decoder = OnPath(Decoder);
         var prober = OnPath(Prober);
         if (decoder is not null && prober is not null) return (decoder, prober);
-        var once = Once.Value;
-        if (!once.Done)
+        var state = Local.Value;
+        if (!state.Reported)
         {
-            once.Done = true;
+            state.Reported = true;
             GameHost.Current.Log.Error(MissingMessage);
         }
         return null;
@@ -33,7 +46,8 @@ public static class MovieTools
     /// <summary>The first file of that name in the search path, or null.</summary>
     public static string? OnPath(string name)
     {
-        foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries))
+        var folders = GameHost.TryCurrent is null ? null : SearchPath;
+        foreach (var dir in (folders ?? Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries))
         {
             var candidate = Path.Combine(dir, name);
             if (File.Exists(candidate)) return candidate;
@@ -41,8 +55,9 @@ public static class MovieTools
         return null;
     }
 
-    private sealed class Reported
+    private sealed class State
     {
-        public bool Done;
+        public bool Reported;
+        public string? SearchPath;
     }
 }

@@ -20,7 +20,10 @@ internal sealed class FrameHost : IDisposable
         // The game's built-in resources, so that the start-up road builds the real UI root.
         File.Copy(Path.Combine(UI.PackedContent.Folder, Resources.BundleFileName), Path.Combine(content, Resources.BundleFileName));
         Test = new TestHost(graphics: graphics);
-        Test.Host.Log.MessageLogged += e => Logged.Add(e);
+        Test.Host.Log.MessageLogged += e =>
+        {
+            lock (Logged) Logged.Add(e);
+        };
         ContentPaths.DataRoot = Path.Combine(Root.FullName, "data");
         ContentPaths.PackagedRoot = content;
         PlatformSdk.Native = Sdk;

@@ -177,17 +177,29 @@ public sealed class MediaManagerTests
         };
         m.LoadBattleAcb([MediaHost.Acb("Fx")], [""]);
         Assert.Empty(calls);
-        for (var i = 0; i < 100 && calls.Count < 1; i++) h.Test.Frames(1);
+        FramesUntil(h, () => calls.Count >= 1);
         // Inside the callback of its own load the sheet is not held yet, so its cues do not play.
         Assert.Equal([(false, false)], calls);
         Assert.True(m.BattleCueSheet.ContainsKey("Fx"));
         m.LoadBattleAcb(["", MediaHost.Acb("Missing")], ["", ""]);
         Assert.Equal(2, calls.Count); // the empty path answers at once
-        for (var i = 0; i < 100 && calls.Count < 3; i++) h.Test.Frames(1);
+        FramesUntil(h, () => calls.Count >= 3);
         Assert.Equal(3, calls.Count);
         Assert.False(m.BattleCueSheet.ContainsKey("Missing"));
         Assert.Contains(h.Errors, e => e.Contains("Missing.acb", StringComparison.Ordinal));
         Assert.True(m.PlayBattleAudioVoice("Fx", "blip").Playback.IsValid);
         Assert.Throws<ArgumentOutOfRangeException>(() => m.LoadBattleAcb([MediaHost.Acb("Fx"), MediaHost.Acb("Fx")], [""]));
+    }
+
+    // The sheets load on a worker thread: frames are stepped until its result has reached the main thread, for at
+    // most ten seconds of wall time, however busy the machine is.
+    private static void FramesUntil(MediaHost h, Func<bool> done)
+    {
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        while (!done() && watch.Elapsed < TimeSpan.FromSeconds(10))
+        {
+            h.Test.Frames(1);
+            Thread.Yield();
+        }
     }
 }

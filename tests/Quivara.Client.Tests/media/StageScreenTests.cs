@@ -87,12 +87,12 @@ public sealed class StageScreenTests
             s:FixVideoScalse(3)
             local cg3 = s.videoQuadTrans.LocalScale.y
             s:VideoPlay("Media/Movie/story.usm", false, 2)
-            local playing, cutAgain = s:CurrentVideoPath(), s.videoQuadTrans.LocalScale.y
+            local playing, cutAgain = s.CurrentVideoPath, s.videoQuadTrans.LocalScale.y
             s:VideoStop()
             local bare = UIVideoAndL2DCtrl.New()
             return UIVideoAndL2DCtrl.VideoWidth, UIVideoAndL2DCtrl.VideoHeight, UIVideoAndL2DCtrl.VideoRatio, calls,
               rawequal(quad, s.videoQuadTrans), first, cut, kept, cg0, cg3, cutAgain,
-              bare.camera == nil, bare:VideoGetState(), pcall(function() s.texture = nil end), playing, s:CurrentVideoPath()
+              bare.camera == nil, bare:VideoGetState(), pcall(function() s.texture = nil end), playing, s.CurrentVideoPath
             """);
         var stage = UIVideoAndL2DCtrl.Instance;
         Assert.Equal([1756.0, 1004.0], r.Take(2));

@@ -129,6 +129,26 @@ public sealed class VideoInstanceNewTests(MovieFixtures movies) : IClassFixture<
     }
 
     [Fact]
+    public void Without_the_decoders_a_movie_fails_at_each_retry_and_the_log_says_once_what_to_install()
+    {
+        Make();
+        MovieTools.SearchPath = "";
+        video.PlayVideo("numbered.usm", true);
+        int Failures() => h.Logged.Count(e => e.Message.Contains("numbered.usm cannot play: ffmpeg is not installed", StringComparison.Ordinal));
+        var frames = 0;
+        while (Failures() < 3 && frames < 100)
+        {
+            h.Test.Frames(1, 0.1);
+            frames++;
+        }
+        Assert.Equal(3, Failures());
+        Assert.True(frames >= 20, $"three failures came within {frames} frames of a tenth of a second");
+        Assert.Single(h.Logged, e => e.Message.Contains("apt-get install ffmpeg", StringComparison.Ordinal));
+        Assert.True(video.isVideoPush);
+        Assert.Empty(MovieProcesses.Current.RunningIds);
+    }
+
+    [Fact]
     public void The_loop_action_calls_lua_at_the_first_loop_point_only()
     {
         foreach (var f in new[] { movies.Numbered })

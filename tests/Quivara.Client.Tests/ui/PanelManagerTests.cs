@@ -233,7 +233,11 @@ public sealed class PanelManagerTests
         r.FramesUntil(() => called > 1);
         r.Test.Frames();
         Assert.Equal(2, called);
-        Assert.Null(p.mUIHotUpdateCS);
+        Assert.NotNull(p.mUIHotUpdateCS);
+        Assert.Equal(("UIHotUpdate", false), (p.mUIHotUpdateCS.SceneObject.Name, p.mUIHotUpdateCS.SceneObject.ActiveSelf));
+        Assert.Empty(r.Messages(LogLevel.Error));
+
+        p.InitUIHotUpdate(null);
         Assert.Contains(r.Messages(LogLevel.Error), m => m.Contains("UIHotUpdate", StringComparison.Ordinal));
     }
 

@@ -58,7 +58,7 @@ public sealed class ScriptStep
     }
 
     /// <summary>One key-value entry: key, value and type name joined by " : ", with separators escaped.</summary>
-    private static string Entry(string key, string value, string type) => Escape(key) + " : " + Escape(value) + " : " + type;
+    internal static string Entry(string key, string value, string type) => Escape(key) + " : " + Escape(value) + " : " + type;
 
     private static string Escape(string s) => s.Replace("\\", "\\\\", StringComparison.Ordinal).Replace(";", "\\;", StringComparison.Ordinal).Replace(":", "\\:", StringComparison.Ordinal);
 
@@ -74,7 +74,7 @@ public sealed class ScriptStep
         }
     }
 
-    private static void WriteIfChanged(string path, byte[] bytes)
+    internal static void WriteIfChanged(string path, byte[] bytes)
     {
         if (File.Exists(path) && File.ReadAllBytes(path).AsSpan().SequenceEqual(bytes)) return;
         var temp = path + ".tmp";

@@ -72,6 +72,9 @@ public sealed class InstantiateManager : SingletonBehaviour<InstantiateManager>
         if (instance is { } m && m.m_IDCache.TryGetValue(handle, out var p)) CanelInstantiateParam(p);
     }
 
+    /// <summary>Whether a request is still queued, not yet made nor cancelled.</summary>
+    public static bool IsPending(uint handle) => instance is { } m && m.m_IDCache.TryGetValue(handle, out var p) && !p.isCanel;
+
     [LuaExport]
     public uint Enqueue(EngineObject? original, Vector3? position, Quaternion? rotation, Transform? parent, Action<SceneObject?, uint>? callBack)
     {

@@ -72,7 +72,9 @@ public static partial class Util
     {
         try
         {
-            return Hex(MD5.HashData(File.ReadAllBytes(file)));
+            // Streamed: update files can be hundreds of megabytes.
+            using var stream = new FileStream(file, FileMode.Open, FileAccess.Read, FileShare.Read, 64 * 1024, FileOptions.SequentialScan);
+            return Hex(MD5.HashData(stream));
         }
         catch (Exception e)
         {

@@ -168,16 +168,20 @@ public class CueSource : Behaviour
 
     private Playback StartPlayer()
     {
-        if (!hasValidPosition) InitialPosition();
+        if (!hasValidPosition)
+        {
+            InitialPosition();
+            hasValidPosition = true;
+        }
         if (mPlayer!.Status is CuePlayerStatus.Stop) mPlayer.Loop = loop;
         return mPlayer.Start();
     }
 
+    /// <summary>Places the sound where the object is; only a play or a position update makes that position valid.</summary>
     private void InitialPosition()
     {
         lastPosition = Transform.Position;
         SoundVelocity = Vector3.Zero;
-        hasValidPosition = true;
     }
 
     private void UpdatePosition()

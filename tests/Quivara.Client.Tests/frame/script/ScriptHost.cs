@@ -44,7 +44,10 @@ internal sealed class ScriptHost : IDisposable
     /// </summary>
     public bool RunUntil(Func<bool> done, int maxFrames = 5000)
     {
-        for (var i = 0; i < maxFrames && !done(); i++)
+        // Work on pool threads may lag far behind the frames on a busy machine: at least ten seconds of wall time
+        // pass before the wait gives up, however quickly the frames go by.
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        for (var i = 0; !done() && (i < maxFrames || watch.Elapsed < TimeSpan.FromSeconds(10)); i++)
         {
             Test.Frames();
             Thread.Yield();
