@@ -193,4 +193,43 @@ public class ActionSequenceTests
         Assert.Equal((CharStatus.end, false), (f.m_status, f.fakeend));
         Assert.Empty(h.Errors);
     }
+
+    [Fact]
+    public void InAutoBattleAFullSupportGaugeLaunchesTheUltimateInTheUnitsPlace()
+    {
+        using var h = new CombatHost();
+        var (goblin, aria) = Fight(h);
+        var scene = CombatSceneManager.instance!;
+        goblin.basespeed = 1;
+        DataCacheManager.instance.combatAuto = true;
+        var support = h.Fighter<NewCombatSupport>("support");
+        support.Init(DataCacheManager.instance.GetExcelData<SupportqvData>(5001)!, false);
+        for (var i = 0; i < 10; i++) support.SupportPowerGrow(true);
+        scene.SupportUnit = support;
+        var gauge = h.Listen(NotifyConst.SUPPORT_BTN_OUT_ROUND);
+        // The support's target draw; its crit chance is 0, so only the heavy-hit draw follows.
+        h.Random.Push(0, 50);
+        scene.NextRound();
+        Assert.Equal((CombatSceneState.supportstage, (NewCombatBase?)support), (scene.m_combatstate, scene.CurrentRole));
+        Assert.Same(goblin, support.MainTarget);
+        // The ultimate strikes with the squad's combined attack; Aria's bar stays full for her turn after it.
+        Assert.Equal((212, 1f), (support.Atk, aria.Proceeding));
+        Assert.Equal([0, 2], gauge.Select(m => (int)m.Param[0]!));
+        Assert.Equal(409001, support.SelectSkill!.ReadySum!.SkillSum.id);
+    }
+
+    [Fact]
+    public void TheActionPointLiesInFrontOfTheTargetsCentreOnTheGround()
+    {
+        using var h = new CombatHost();
+        var (goblin, aria) = Fight(h);
+        var scene = CombatSceneManager.instance!;
+        scene.GoParent = new Quivara.Engine.SceneObject("goparent");
+        var other = h.Fighter<NewCombatPlayer>("other");
+        (aria.Transform.Position, other.Transform.Position) = (new System.Numerics.Vector3(-4, 2, 1), new System.Numerics.Vector3(-2, -1, 3));
+        goblin.TargetList.AddRange([aria, other]);
+        // Bounds centre (−3, 0.5, 2); the goblin is flipped, so +17 along x; height 0.
+        goblin.GetTargetCenter();
+        Assert.Equal(new System.Numerics.Vector3(14, 0, 2), scene.GoParent.Transform.Position);
+    }
 }
