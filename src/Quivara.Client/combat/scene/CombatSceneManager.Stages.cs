@@ -17,8 +17,6 @@ public partial class CombatSceneManager
     /// <summary>The main target of the action last cleaned up, for a single-target extra skill.</summary>
     private NewCombatBase? lastMainTarget;
 
-    private NewCombatBase? appendRole;
-
     private bool blackScreen;
 
     /// <summary>Whether the screen is dimmed for the running action.</summary>
@@ -60,7 +58,7 @@ public partial class CombatSceneManager
             Notify(NotifyConst.SET_ROUND_ACTION_FUNC, BannerOff);
             actor.FinishRound();
             actor.BuffNode(null, ActorStageEndNodes);
-            foreach (var r in alldatadict.Values.ToArray())
+            foreach (var r in roledict.Values.ToArray())
                 if (r != actor) r.BuffNode(null, r.m_basetype == actor.m_basetype ? TeammateStageEndNodes : FoeStageEndNodes);
         }
         if (!FightOver) NextRound();
@@ -73,11 +71,11 @@ public partial class CombatSceneManager
     public void TriggerAppend()
     {
         if (CurrentRole is not { } actor) return;
-        var joiner = appendRole;
-        appendRole = null;
+        var joiner = AppendRole;
+        AppendRole = null;
         if (joiner is null)
         {
-            foreach (var ally in alldatadict.Values)
+            foreach (var ally in roledict.Values)
             {
                 if (ally == actor || ally.m_basetype != actor.m_basetype) continue;
                 if (CombatRandom.R(1000) < ally.Append)
@@ -96,9 +94,6 @@ public partial class CombatSceneManager
         joiner.StartAppendAndCounterRound(target);
         Notify(NotifyConst.SET_ROUND_ACTION_FUNC, ActionBanner, "发动夹击", joiner.showdata?.card2 ?? "");
     }
-
-    /// <summary>The fighter that joins the next attack without the draw.</summary>
-    public void ReplaceAppendRole(NewCombatBase role) => appendRole = role;
 
     /// <summary>Launches the support unit's ultimate in the actor's place.</summary>
     public void ClickUltButton()
@@ -120,7 +115,7 @@ public partial class CombatSceneManager
     /// <summary>The player's target tap, by the target's fighter key.</summary>
     public void ClickTargetButton(int transid)
     {
-        if (!alldatadict.TryGetValue(transid, out var target))
+        if (!roledict.TryGetValue(transid, out var target))
         {
             LogUtil.LogError("无法选中目标");
             return;
@@ -155,7 +150,7 @@ public partial class CombatSceneManager
     /// <summary>Removes the fighters at 0 HP from the field and plays their deaths.</summary>
     private void SettleDeaths()
     {
-        foreach (var r in alldatadict.Values.Where(r => r.Hp <= 0).ToArray())
+        foreach (var r in roledict.Values.Where(r => r.Hp <= 0).ToArray())
         {
             RemoveRole(r);
             Notify(NotifyConst.REMOVE_COMBAT_BAR, r);
@@ -171,21 +166,23 @@ public partial class CombatSceneManager
     /// </summary>
     private bool StartNextAddition(NewCombatBase actor)
     {
-        foreach (var (key, queue) in skilladddict)
+        foreach (var (key, queue) in additionSkills)
         {
-            if (queue.Count == 0 || !alldatadict.TryGetValue(key, out var owner)) continue;
+            if (queue.Count == 0 || !roledict.TryGetValue(key, out var owner)) continue;
             var add = queue[0];
             queue.RemoveAt(0);
-            if (add.AddOV is null || add.AddSum is null) return false;
+            var ov = CombatRows.Need<SkilloverviewData>(add.SkillOverview, nameof(BuffeffectData), add.SkillOverview, "beInfoSP");
+            var sum = CombatRows.Need<SkillsumData>(add.SkillSum, nameof(BuffeffectData), add.SkillSum, "beInfoSP");
+            if (ov is null || sum is null) return false;
             NewCombatBase? mt = null;
-            if (add.AddSum.targetAmount == 1)
+            if (sum.targetAmount == 1)
             {
                 mt = owner.m_basetype == actor.m_basetype ? lastMainTarget : actor;
                 if (mt is not { IsAlive: true } || !owner.IsAlive) return false;
             }
             m_combatstate = CombatSceneState.additionstage;
             CurrentRole = owner;
-            owner.StartAdditionRound(new SkillOverviewPack(add.AddOV, add.AddSum), mt);
+            owner.StartAdditionRound(new SkillOverviewPack(ov, sum), mt);
             return true;
         }
         return false;

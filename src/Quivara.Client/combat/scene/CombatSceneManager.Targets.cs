@@ -35,21 +35,6 @@ public partial class CombatSceneManager
         return targets;
     }
 
-    /// <summary><paramref name="count"/> of the list drawn without repeats, each a uniform index into those not yet drawn; all of it when it has no more.</summary>
-    public static List<NewCombatBase> GetRandomTargetList(List<NewCombatBase> from, int count)
-    {
-        if (count >= from.Count) return [.. from];
-        var pool = new List<NewCombatBase>(from);
-        var drawn = new List<NewCombatBase>();
-        for (var i = 0; i < count; i++)
-        {
-            var k = CombatRandom.R(pool.Count);
-            drawn.Add(pool[k]);
-            pool.RemoveAt(k);
-        }
-        return drawn;
-    }
-
     /// <summary>Marks the fighters the player may choose for a sum and greys the others.</summary>
     public void SkillShowTarget(NewCombatBase role, SkillsumData sumdata, int ovid)
     {
@@ -61,21 +46,21 @@ public partial class CombatSceneManager
     /// <summary>The listed fighters and the actor at full colour, every other fighter at <paramref name="val"/>.</summary>
     public void SetMaskedRole(float val, List<NewCombatBase> targetlist)
     {
-        foreach (var r in alldatadict.Values)
+        foreach (var r in roledict.Values)
             r.SetSkeletonColor(targetlist.Contains(r) || r == CurrentRole ? 1 : val);
         Notify(NotifyConst.REFRESH_COMBAT_BAR_ALPHA, targetlist, val);
     }
 
     private List<NewCombatBase> AutoCandidates(NewCombatBase role, int boxt)
     {
-        var own = alldatadict.Values.Where(r => r.m_basetype == role.m_basetype);
+        var own = roledict.Values.Where(r => r.m_basetype == role.m_basetype);
         switch (boxt)
         {
             case 4: return own.Where(r => r != role).ToList();
             case 3: return [role];
             case 2: return own.ToList();
         }
-        var foes = alldatadict.Values.Where(r => r.m_basetype != role.m_basetype).ToList();
+        var foes = roledict.Values.Where(r => r.m_basetype != role.m_basetype).ToList();
         var visible = foes.Where(r => !r.IsParticularBuff(ParticularState.invisible)).ToList();
         return visible.Count > 0 ? visible : foes;
     }

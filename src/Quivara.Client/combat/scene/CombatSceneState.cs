@@ -1,6 +1,6 @@
 namespace Corvane;
 
-/// <summary>The stage of a fight: a main turn or one of the follow-ups that come after it.</summary>
+/// <summary>The stage of a fight that is running.</summary>
 public enum CombatSceneState
 {
     mainstage = 1,

@@ -128,7 +128,7 @@ public class FighterPresentationTests
         var scene = CombatSceneManager.instance!;
         var f = Goblin(h);
         var loop = scene.CreateCombatEffect(new CombateffectData { id = 9, type = CombatEffectType.Loop, duration = 1 }, f.Transform, 0);
-        f.sustainEffRecorder[9] = new EffRecorder(loop.GetComponent<CombatEffectMono>()!) { Value = 1 };
+        f.sustainEffRecorder[9] = new EffRecorder(loop) { Value = 1 };
         Assert.Single(scene.SustainedEffects);
         f.Corpse();
         Assert.Empty(scene.SustainedEffects);

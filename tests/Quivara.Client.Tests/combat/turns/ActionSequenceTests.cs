@@ -14,6 +14,10 @@ public class ActionSequenceTests
         NotifyConst.REFRESH_COMBAT_BAR_PREDICT,
     ];
 
+    /// <summary>A marker state held for good, so that the turn start's count-down keeps it.</summary>
+    private static NewBuff Held(int state, int casterKey) =>
+        new(new BuffstateData { id = state, bsInfluence = state }, false, casterKey) { buffDura = -1, buffFreq = -1, Layer = 1 };
+
     /// <summary>The sample goblin (sped up to 200 so that it acts first) against the sample heroine Aria.</summary>
     private static (NewCombatEnemy Goblin, NewCombatPlayer Aria) Fight(CombatHost h)
     {
@@ -115,8 +119,8 @@ public class ActionSequenceTests
         slot.CD = 2;
         switch (why)
         {
-            case "stun": goblin.propbuffdict[5052] = [new NewBuff(new BuffstateData { id = 1, bsInfluence = 5052 }, false, 0)]; break;
-            case "sleep": goblin.propbuffdict[5051] = [new NewBuff(new BuffstateData { id = 2, bsInfluence = 5051 }, false, 0)]; break;
+            case "stun": goblin.propbuffdict[5052] = [Held(5052, 0)]; break;
+            case "sleep": goblin.propbuffdict[5051] = [Held(5051, 0)]; break;
             case "no target": scene.RemoveRole(aria); break;
         }
         if (why != "cooldown") slot.CD = 0;
@@ -144,7 +148,7 @@ public class ActionSequenceTests
         var taunter = h.Fighter<NewCombatPlayer>("taunter");
         taunter.Init(DataCacheManager.instance.GetExcelData<QuivaraData>(1002)!, 2, false);
         if (taunterPresent) scene.AddRole(taunter);
-        goblin.propbuffdict[5053] = [new NewBuff(new BuffstateData { id = 3, bsInfluence = 5053 }, false, taunter.FighterKey)];
+        goblin.propbuffdict[5053] = [Held(5053, taunter.FighterKey)];
         goblin.RoleSkillSetter("311002", "test", 0, "skills");
         (goblin.SkillOVList[0].CD, goblin.SkillOVList[1].CD) = (cd, 0);
         // A normal turn takes the last ready slot (311002, every foe) and draws its main target.

@@ -1,11 +1,11 @@
+using Quivara.Engine;
+
 namespace Corvane;
 
-/// <summary>One looping buff effect shown on a fighter and how many buffs hold it.</summary>
-public sealed class EffRecorder
+/// <summary>One looping buff effect shown on a fighter and how many held buffs keep it.</summary>
+public sealed class EffRecorder(SceneObject key)
 {
-    public EffRecorder(CombatEffectMono key) => Key = key;
-
-    public CombatEffectMono Key { get; }
+    public SceneObject Key { get; } = key;
 
     public int Value { get; set; }
 }

@@ -86,9 +86,6 @@ public partial class NewCombatBase
         if (!isspecial && m_basetype == CombatSide.Player) Notify(NotifyConst.REFRESH_ROLE_INFO, this, 1);
     }
 
-    /// <summary>Adds energy up to the maximum; there is no lower bound.</summary>
-    public void AmendCP(int val) => CP = Math.Min(CP + val, MaxCP);
-
     /// <summary>Queues the resolved branch's show steps.</summary>
     public void ToolNewSkillShow()
     {

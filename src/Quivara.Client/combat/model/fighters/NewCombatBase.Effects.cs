@@ -103,7 +103,8 @@ public partial class NewCombatBase
     private void Leave(string? animation)
     {
         shadow?.SceneObject.SetActiveFunc(false);
-        foreach (var rec in sustainEffRecorder.Values) Scene?.CombatEffectChecker(rec.Key);
+        foreach (var rec in sustainEffRecorder.Values)
+            if (rec.Key.GetComponent<CombatEffectMono>() is { } effect) Scene?.CombatEffectChecker(effect);
         sustainEffRecorder.Clear();
         sustainRely.Clear();
         if (string.IsNullOrEmpty(animation))

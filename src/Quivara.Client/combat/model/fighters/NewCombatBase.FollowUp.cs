@@ -60,8 +60,8 @@ public partial class NewCombatBase
         {
             BeginBuffState(pack.CurrentSkillData.SumFuse, this, null);
             BeginBuffEff(pack.CurrentSkillData.SumPostEvt, 0, this, null);
+            SkillFinishFunc(pack.SSData);
         }
-        SkillFinishFunc();
         roundmarker.ClearAttacker();
         MainTarget = null;
         foreach (var t in TargetList) t.roundmarker.ClearTarget();

@@ -8,8 +8,13 @@ public partial class NewCombatBase
     /// </summary>
     public void PropertyChange(int proptype, float value)
     {
+        if (proptype == 0 || value == 0) return;
         var id = proptype is > 1000 and < 2000 ? proptype - 1000 : proptype;
-        if (id is < 1 or > 123 || id is > 23 and < 101) return;
+        if (id is < 1 or > 123 || id is > 23 and < 101)
+        {
+            LogUtil.LogError("触发buff但是没找到对应属性: " + proptype.ToString(System.Globalization.CultureInfo.InvariantCulture), this);
+            return;
+        }
         var sign = id > 100 ? -1f : 1f;
         var v = sign * value;
         var n = (int)sign * CombatMath.RoundToInt(value);
@@ -51,7 +56,10 @@ public partial class NewCombatBase
         foreach (var b in doomed) RemoveOldBuff(b);
     }
 
-    /// <summary>Takes one buff off: a shield drops all shield points, a property buff rolls its change back.</summary>
+    /// <summary>
+    /// Takes one buff off: a shield drops all shield points, a property buff rolls its change back, and the buff's
+    /// hold on its looping effect is released.
+    /// </summary>
     public void RemoveOldBuff(NewBuff _oldbuff)
     {
         buffshowlist.Remove(_oldbuff);
@@ -61,15 +69,17 @@ public partial class NewCombatBase
             Shield = 0;
             shieldlevel = 0;
             if (propbuffdict.TryGetValue(BuffInfluence.Shield, out var shields)) shields.Clear();
+            RemoveFromEffRecorder(row.id);
             Notify(NotifyConst.REFRESH_COMBAT_BAR_HP, this, false);
         }
         else if (row.bsInfluence > BuffInfluence.TriggerAbove)
         {
-            if (trigbuffdict.TryGetValue(row.bsOccasion, out var node)) node.Remove(_oldbuff);
+            if (trigbuffdict.TryGetValue(row.bsOccasion, out var node) && node.Remove(_oldbuff)) RemoveFromEffRecorder(row.id);
         }
-        else if (propbuffdict.TryGetValue(row.bsInfluence, out var list) && list.Remove(_oldbuff) && !Enum.IsDefined((ParticularState)row.bsInfluence))
+        else if (propbuffdict.TryGetValue(row.bsInfluence, out var list) && list.Remove(_oldbuff))
         {
-            PropertyChange(row.bsInfluence, -(_oldbuff.SaveValue * _oldbuff.Layer));
+            if (!IsMarker(row.bsInfluence)) PropertyChange(row.bsInfluence, -(_oldbuff.SaveValue * _oldbuff.Layer));
+            RemoveFromEffRecorder(row.id);
         }
     }
 }

@@ -38,8 +38,6 @@ public partial class NewCombatBase
 
     public void RefreshProceedingGap(float gap) => Proceeding = MathF.Min(1, Proceeding + Speed * gap * 0.0001f);
 
-    public void RefreshProceedingPct(float pct) => Proceeding = Math.Clamp(Proceeding + pct, 0, 1);
-
     public void ClearProceeding() => Proceeding = 0;
 
     private static CombatSceneManager? Scene => CombatSceneManager.instance;

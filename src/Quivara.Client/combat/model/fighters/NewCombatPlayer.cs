@@ -65,7 +65,7 @@ public class NewCombatPlayer : NewCombatBase
         BeBullseye = 0;
     }
 
-    /// <summary>Skill slots at their carried levels and cooldowns; the carried buffs and passives follow with the buff rules.</summary>
+    /// <summary>Skill slots at their carried levels and cooldowns, the carried buffs as they were, then the passives it brings.</summary>
     public void ContinueFightSkillAndBuff(NewQVBag bag)
     {
         foreach (var s in bag.SkillBagList)
@@ -73,6 +73,10 @@ public class NewCombatPlayer : NewCombatBase
             if (CombatRows.Need<SkilloverviewData>(s.skillid, "squad", bag.tableid, "skilltable") is not { } row) continue;
             SkillOVList.Add(new SkillOverviewPack(row, s.skilllv) { CD = s.skillcd });
         }
+        foreach (var b in bag.BuffBagList) AddOldBuff(b);
+        Notify(NotifyConst.REFRESH_ROLE_BUFFS, this);
+        foreach (var id in bag.BringList)
+            if (CombatRows.Need<BuffstateData>(id, "squad", bag.tableid, "passive") is { } row) BuffStateFunc(row, this, null);
     }
 
     /// <summary>Before a survivor's result is read: cooldowns tick once, the buffs that end with the fight go and the turn-end durations count down.</summary>

@@ -5,7 +5,7 @@ namespace Corvane;
 /// from 2 to 6 reads that level's columns, any other level (0 and 1 too) the level-1 columns. The caller sets
 /// the cooldown left.
 /// </summary>
-public sealed class SkillOverviewPack
+public sealed partial class SkillOverviewPack
 {
     private const int PositionOne = 1;
 
@@ -89,20 +89,6 @@ public sealed class SkillOverviewPack
             }
         }
         return false;
-    }
-
-    /// <summary>Lowers a positive cooldown by <paramref name="m"/> (not below 0); a negative value raises it, capped at the full cooldown for a charge slot.</summary>
-    public void CDMinus(int m)
-    {
-        if (m > 0)
-        {
-            if (CD > 0) CD = Math.Max(0, CD - m);
-        }
-        else if (m < 0 && MAXCD > 0)
-        {
-            CD -= m;
-            if (SkillOverview.isCharge == 1) CD = Math.Min(CD, MAXCD);
-        }
     }
 
     public void CDReset() => CD = MAXCD;
