@@ -1,4 +1,5 @@
 using System.Numerics;
+using Corvane;
 using Quivara.Engine;
 using Quivara.Engine.Tests;
 
@@ -120,6 +121,18 @@ public sealed class FadeDriverTests
         d.SetFadeRight2(null);
         Assert.Equal(2, h.Logged.Count(e => e.Level == LogLevel.Error && e.Message == "Bare没有Image组件"));
         Assert.Contains(h.Logged, e => e.Message == "无效的RectTransform");
+    }
+
+    [Fact]
+    public void ScriptsCallTheFamilyWithDefaultsAndSetItsFields()
+    {
+        using var h = new TestHost();
+        var lua = AppFacade.Instance.AddManager<LuaManager>(ManagerName.Lua)!.Lua!;
+        var (d, m) = Driver<RawImageFadeScreenSpace>(h);
+        lua.SetPath("card", d);
+        lua.DoString("card.fadeDistance = 300; card:SetFadeRight(); card.fadeRange = 100; card:SetBlurLeft(100, 400); card:SetFadeLeft(960)");
+        Assert.Equal([0.5f - 100 / 1920f, 0.5f], Fade(m));
+        Assert.Equal((300, 100f, 400f), (d.fadeDistance, d.blurStartPos, d.blurWidth));
     }
 
     [Fact]
