@@ -129,6 +129,16 @@ public sealed class MapEditorToolTests
         Assert.Null(EditorUIMono.Instance);
     }
 
+    [Fact]
+    public void TheEditorSceneLogsItsMapsDataRow()
+    {
+        using var r = new UI.UiRootHost();
+        Assert.True(r.Test.Host.Scenes.LoadScene("map-editor"));
+        r.Test.Frames();
+        Assert.Contains("map row: 7,0*0|3*2,,,,4,3,0*0|0*1|0*2|1*0|1*1|1*2|2*1|2*2|3*0|3*1|3*2,", r.Messages(LogLevel.Info));
+        Assert.Contains("map events: 2*1|3*2", r.Messages(LogLevel.Info));
+    }
+
     private const string NpcJson = """
         {
           "atlas": "npc",

@@ -12,8 +12,8 @@ public sealed class TileMapEvent : Behaviour
     public const float CellWidth = 146;
     public const float CellHeight = 126;
 
-    public int m_EventID;
-    public TileMapEventEnum m_EventType;
+    [Authored] public int m_EventID;
+    [Authored] public TileMapEventEnum m_EventType;
 
     /// <summary>The marker's cell as column*row.</summary>
     public string GetEventString()

@@ -10,9 +10,9 @@ namespace Corvane;
 /// </summary>
 public sealed class TileMapInfo : Behaviour
 {
-    public int m_ID;
-    public List<Vector2Int> m_borthPoint = [];
-    public Vector2Int m_size;
+    [Authored] public int m_ID;
+    [Authored] public List<Vector2Int> m_borthPoint = [];
+    [Authored] public Vector2Int m_size;
 
     /// <summary>The map's data row; every field ends with a comma.</summary>
     public string GetData()
