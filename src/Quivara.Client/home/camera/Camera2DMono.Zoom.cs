@@ -158,7 +158,9 @@ public sealed partial class Camera2DMono
     [LuaExport]
     public void CalculateScreenSize()
     {
-        if (GameCamera is { } cam) ScreenSizeInWorldCoordinates = GetScreenSizeInWorldCoords(cam, PlaneDepth);
+        // A window with no pixels has no view to measure; the last measure stands until it has some again.
+        if (GameCamera is { } cam && GetScreenSizeInWorldCoords(cam, PlaneDepth) is var view && float.IsFinite(view.X) && float.IsFinite(view.Y))
+            ScreenSizeInWorldCoordinates = view;
         var size = GameHost.Current.Platform.ScreenSize;
         _previousScreenWidth = size.X;
         _previousScreenHeight = size.Y;
