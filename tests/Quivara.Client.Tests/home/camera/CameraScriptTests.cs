@@ -42,4 +42,21 @@ public sealed class CameraScriptTests
         Assert.Equal(true, lua.DoString("return second")[0]);
         Assert.False(second.IsAlive);
     }
+
+    [Fact]
+    public void ScriptsReadTheSettingsAndCallTheGestureAndGeometryOperations()
+    {
+        using var rig = new CameraRig();
+        using var run = (LuaFunction)rig.Script.Lua.DoString("""
+            return function(cam)
+              cam.Inertia = true
+              cam:DisableCamreaGesture(true)
+              local h, v = cam:LimitToBoundaries(1, 1, -100, 50)
+              return cam.LeftBoundary, cam.CurrentCamSize, cam.AllowPan, cam.AllowZoom, h, v
+            end
+            """)[0]!;
+        var r = run.CallAll(rig.Mono);
+        Assert.Equal([-80.0, 5.0, true, false, -79.0, 29.0], r.Select(v => v is bool ? v : Convert.ToDouble(v, System.Globalization.CultureInfo.InvariantCulture)));
+        Assert.True(rig.Mono.Inertia);
+    }
 }
