@@ -22,7 +22,7 @@ public static class CdnFileList
             var f = line.Split('|');
             if (f.Length != 4) continue;
             if (!IsMd5(f[1])) throw new FormatException("the file list's digest is not 32 hex digits: " + line);
-            if (!long.TryParse(f[2], NumberStyles.None, CultureInfo.InvariantCulture, out var length))
+            if (!long.TryParse(f[2], NumberStyles.Integer, CultureInfo.InvariantCulture, out var length) || length < 0)
                 throw new FormatException("the file list's length is not a number of bytes: " + line);
             if (!IsRelative(f[3], dataFolder)) throw new FormatException("the file list's path is not a file of the data folder: " + line);
             lines.Add(new Line(f[0], f[1], length, f[3]));

@@ -115,8 +115,15 @@ public partial class HealthyUIMono : Behaviour
         switch (mNetWorkState)
         {
             case NetWorkState.GoHotUpdate:
-                panel?.mUIHotUpdateCS?.RealStart(NetMgr, [.. CdnUrlList], version, RealApiList, hot_version);
-                if (panel is not null) panel.mUIHotUpdateCS = null;
+                if (panel?.mUIHotUpdateCS is not { } hot || !EngineObject.Alive(hot))
+                {
+                    // Nothing to hand over to: the player is told, and may leave, instead of facing an empty screen.
+                    mNetWorkTimePause = true;
+                    ShowRetry(StatusText.ScreensMissing);
+                    return;
+                }
+                hot.RealStart(NetMgr, [.. CdnUrlList], version, RealApiList, hot_version);
+                panel.mUIHotUpdateCS = null;
                 HandOver(panel);
                 return;
             case NetWorkState.GoForceUpdate:
@@ -136,7 +143,12 @@ public partial class HealthyUIMono : Behaviour
         if (mCurNetWorkTime < mNetWorkTimeOut) return;
         mCurNetWorkTime = 0;
         mNetWorkTimePause = true;
-        ShowRetry(mNetWorkState == NetWorkState.None && ApiLists.Count == 0 ? StatusText.NoServer : StatusText.NoAnswer);
+        ShowRetry(mNetWorkState switch
+        {
+            NetWorkState.None when ApiLists.Count == 0 => StatusText.NoServer,
+            NetWorkState.GoLogin when panel?.mUILoginCS is not { } boot || !EngineObject.Alive(boot) => StatusText.ScreensMissing,
+            _ => StatusText.NoAnswer,
+        });
     }
 
     private void HandOver(PanelManager? panel)

@@ -9,5 +9,6 @@ public static class StatusText
     public const string ForceUpdate = "A newer version of the game is required.";
     public const string NoMirror = "The servers list no download address for this update.";
     public const string UpdateFailed = "The update could not be completed. Please try again later.";
+    public const string ScreensMissing = "The game's start-up screens could not be loaded. Please reinstall the game.";
     public const string ScriptsMissing = "The game's scripts could not be loaded. Please reinstall the game.";
 }

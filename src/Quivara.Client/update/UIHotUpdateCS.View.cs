@@ -97,9 +97,9 @@ public partial class UIHotUpdateCS
         // A tip short of its parts shows what it has; its stay falls back to the last one's.
         var parts = loadingTipsTexts[i].Split('#');
         SetText(tipTitle, parts[0].Trim());
-        if (parts.Length > 1 && parts[1].Trim().Length > 0)
+        if (parts.Length > 1 && parts[1].Length > 0)
         {
-            ResourcesLoader.Instance.LoadTextureASync_CS(parts[1].Trim(), false, t =>
+            ResourcesLoader.Instance.LoadTextureASync_CS(parts[1], false, t =>
             {
                 if (mIsDestroyState || t is null || bg is null) return;
                 bg.Texture = t;
@@ -107,7 +107,7 @@ public partial class UIHotUpdateCS
             });
         }
         if (parts.Length > 2 && float.TryParse(parts[2], NumberStyles.Float, CultureInfo.InvariantCulture, out var seconds)) durationTime = seconds;
-        SetText(tipContent, parts.Length > 3 ? parts[3].Trim() : "");
+        SetText(tipContent, parts.Length > 3 ? parts[3] : "");
     }
 
     /// <summary>Moves on to the next tip, round to the first after the last.</summary>

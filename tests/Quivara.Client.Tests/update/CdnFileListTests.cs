@@ -7,7 +7,7 @@ public sealed class CdnFileListTests
     [Fact]
     public void GoodLinesAreReadAndLinesOfAnotherShapeSkipped()
     {
-        var lines = CdnFileList.Parse($"5/a|{Md5}|12|Data/a\r\n5/b|{Md5.ToUpperInvariant()}|0|Resources/b\n\nthree|fields|only\n1|2|3|4|5\n", "/data/");
+        var lines = CdnFileList.Parse($"5/a|{Md5}|12|Data/a\r\n5/b|{Md5.ToUpperInvariant()}| +0 |Resources/b\n\nthree|fields|only\n1|2|3|4|5\n", "/data/");
         Assert.Equal([new CdnFileList.Line("5/a", Md5, 12, "Data/a"), new CdnFileList.Line("5/b", Md5.ToUpperInvariant(), 0, "Resources/b")], lines);
     }
 

@@ -125,6 +125,19 @@ public sealed class StartupScreensTests
     }
 
     [Fact]
+    public void AHotUpdateWhoseScreenFailedToLoadIsSaidInWords()
+    {
+        using var s = new StartupScreensHost(Hotfix("90009", "5"));
+        EngineObject.Destroy(s.Update.SceneObject);
+        s.Root.Panel.mUIHotUpdateCS = null;
+        s.Until(() => s.Notice.mNetWorkState == HealthyUIMono.NetWorkState.GoHotUpdate, "the notice did not decide");
+        s.Root.Test.Frames(2, 0);
+        Assert.True(s.Notice.Exists);
+        Assert.True(StartupScreensHost.Shown(s.Notice, "RetryPanel"));
+        Assert.Equal(StatusText.ScreensMissing, StartupScreensHost.Text(s.Notice, "Card/Status"));
+    }
+
+    [Fact]
     public void WithoutAServerTheNoticeSaysSoAndTheWatchOffersARetry()
     {
         using var s = new StartupScreensHost(Hotfix("90009", "0"), withApi: false);

@@ -16,9 +16,24 @@ public partial class CombatSceneManager
     /// <summary>The fighter stored to join the next attack without the draw.</summary>
     public NewCombatBase? AppendRole { get; private set; }
 
-    public void AddRole(NewCombatBase role) => roledict[role.FighterKey] = role;
+    /// <summary>Registers a fighter, and a squad unit or enemy also in its side's map by slot.</summary>
+    public void AddRole(NewCombatBase role)
+    {
+        roledict[role.FighterKey] = role;
+        switch (role)
+        {
+            case NewCombatPlayer p: PlayerDict[p.m_index] = p; break;
+            case NewCombatEnemy e: EnemyDict[e.m_index] = e; break;
+        }
+    }
 
-    public void RemoveRole(NewCombatBase role) => roledict.Remove(role.FighterKey);
+    public void RemoveRole(NewCombatBase role)
+    {
+        roledict.Remove(role.FighterKey);
+        additionSkills.Remove(role.FighterKey);
+        if (role is NewCombatPlayer p && PlayerDict.TryGetValue(p.m_index, out var held) && held == p) PlayerDict.Remove(p.m_index);
+        if (role is NewCombatEnemy e && EnemyDict.TryGetValue(e.m_index, out var en) && en == e) EnemyDict.Remove(e.m_index);
+    }
 
     public bool GetRoleData(int key, out NewCombatBase? role) => roledict.TryGetValue(key, out role);
 

@@ -8,6 +8,8 @@ public sealed partial class DownLoadWorker
 {
     private async Task CreateHttpRequestThread(int attempt)
     {
+        // An attempt already replaced must not tear down the state of the one that replaced it.
+        if (!IsCurrent(attempt)) return;
         ClearCurDownLoad();
         string address;
         CancellationToken token;

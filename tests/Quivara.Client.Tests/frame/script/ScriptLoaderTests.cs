@@ -111,13 +111,15 @@ public sealed class ScriptLoaderTests
             lines.Add(stored);
         }
         File.WriteAllLines(Util.DataPath + "loader", lines);
+        // The music volume is kept as text, the way the update screen reads it before any script runs.
+        PlayerPrefs.SetString(UIHotUpdateCS.VolumePreference, "0.35");
         var started = false;
         ScriptBoot.LoadAndStart(h.Manager, () => started = true);
         h.RunUntil(() => started);
         Assert.True(started);
         Assert.True(h.Manager.StartOK);
         h.Test.Frames(2);
-        Assert.Equal(new object?[] { true, 0.8 }, h.Lua.DoString("return Game.started, GameInit.musicVolume").Select(v => v is double d ? Math.Round(d, 3) : v).ToArray());
+        Assert.Equal(new object?[] { true, 0.35 }, h.Lua.DoString("return Game.started, GameInit.musicVolume").Select(v => v is double d ? Math.Round(d, 3) : v).ToArray());
         Assert.Empty(h.Messages(LogLevel.Exception));
     }
 

@@ -38,4 +38,36 @@ public class NewCombatEnemy : NewCombatBase
         SetTableStats(row.speed, row.baseHP, row.baseAtk, row.baseDef, row.baseCrit, row.baseCritMul, row.baseAcc, row.baseRes, row.append, row.counter);
         MaxCP = CP = 0;
     }
+
+    /// <summary>The entrance: shown, the birth animation and its effects play, and the birth counts when it ends.</summary>
+    public void PlayBorn()
+    {
+        currentskeleton?.SetActive(true);
+        var state = skeleanimation;
+        state?.ClearTrack(0);
+        var born = showdata?.str_bornani ?? "";
+        if (born.Length == 0)
+        {
+            LogUtil.LogError("没有出生动画！");
+            PlayIdle();
+            AfterBorn();
+            return;
+        }
+        state?.SetAnimation(0, born, false);
+        foreach (var id in showdata!.list_borneffid ?? [])
+            if (CombatRows.Need<CombateffectData>(id, nameof(ShowenemyData), showdata.showid, "bornEffId") is { } row) CreateCombatEffect(row, flip, Transform, 0);
+        if (showdata.GetIdleAni(out var idle)) state?.AddAnimation(0, idle, true, 0);
+        if (CombatSceneManager.instance is { } scene) scene.AddRoleDelayClocker(AnimationLength(born), AfterBorn);
+        else AfterBorn();
+    }
+
+    /// <summary>Reports one finished entrance.</summary>
+    public void AfterBorn() => CombatSceneManager.instance?.BornEnd();
+
+    /// <summary>Between waves: the show steps are dropped and no action plays.</summary>
+    public void ResetClear()
+    {
+        prosslist.Clear();
+        m_status = CharStatus.end;
+    }
 }

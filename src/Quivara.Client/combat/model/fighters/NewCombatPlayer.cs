@@ -79,6 +79,21 @@ public class NewCombatPlayer : NewCombatBase
             if (CombatRows.Need<BuffstateData>(id, "squad", bag.tableid, "passive") is { } row) BuffStateFunc(row, this, null);
     }
 
+    /// <summary>Before a survivor's result is read: cooldowns tick once, the buffs that end with the fight go and the turn-end durations count down.</summary>
+    public void PlayerWinReset()
+    {
+        foreach (var slot in SkillOVList) slot.CDMinus(1);
+        BuffOutClear();
+        BuffCancel(2);
+    }
+
+    /// <summary>Between waves: the show steps are dropped and no action plays.</summary>
+    public void ResetClear()
+    {
+        prosslist.Clear();
+        m_status = CharStatus.end;
+    }
+
     private void Place(int index, bool isflip)
     {
         oriparent = Transform.Parent;

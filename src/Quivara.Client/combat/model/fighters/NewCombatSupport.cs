@@ -70,6 +70,35 @@ public class NewCombatSupport : NewCombatBase
         Notify(NotifyConst.SUPPORT_BTN_OUT_ROUND, param);
     }
 
+    /// <summary>
+    /// The ultimate: the support unit strikes with the squad's combined attack, against an automatic target;
+    /// with no target the stage ends.
+    /// </summary>
+    public void StartSupportRound()
+    {
+        var scene = CombatSceneManager.instance;
+        if (SupOv is null || SupSum is null || scene is null)
+        {
+            scene?.CurrnetStageEnd();
+            return;
+        }
+        baseatk = scene.PlayerDict.Values.Sum(p => p.Atk);
+        SelectSkill = new SkillOverviewPack(SupOv, SupSum);
+        if (scene.GetAutoMainTarget(this, SupSum.boxType) is not { } target)
+        {
+            scene.CurrnetStageEnd();
+            return;
+        }
+        SetMainTarget(target);
+    }
+
+    /// <summary>Between waves: the show steps are dropped and no action plays.</summary>
+    public void ResetClear()
+    {
+        prosslist.Clear();
+        m_status = CharStatus.end;
+    }
+
     private void SetRow(SupportqvData row)
     {
         m_basetype = CombatSide.Player;

@@ -3,6 +3,9 @@ namespace Corvane;
 /// <summary>A fighter's record of the action it runs or is hit by, and the damage it dealt over the fight.</summary>
 public sealed class XRoundMarker
 {
+    /// <summary>The resolved skill of the action this fighter runs.</summary>
+    public RoundRoleDataPack? AllSkillData { get; private set; }
+
     public DamageFrom? DmgHalfFrom { get; private set; }
     public HealFrom? HealHalfFrom { get; private set; }
     public DamageTo? DmgHalfTo { get; private set; }
@@ -13,6 +16,8 @@ public sealed class XRoundMarker
     public int TotalDealDmg { get; private set; }
     public string? SkillKillEvt { get; private set; }
     public string? SkillKillFuse { get; private set; }
+
+    public void SetATKerData(RoundRoleDataPack? sdpack) => AllSkillData = sdpack;
 
     public void SetDamageFrom(DamageFrom? v) => DmgHalfFrom = v;
     public void SetDamageTo(DamageTo? v) => DmgHalfTo = v;
@@ -39,6 +44,7 @@ public sealed class XRoundMarker
 
     public void ClearAttacker()
     {
+        AllSkillData = null;
         DmgHalfFrom = null;
         HealHalfFrom = null;
         RoundDealDmg = 0;
