@@ -38,6 +38,9 @@ public sealed unsafe partial class GlDevice : IGraphicsDevice, IDisposable
 
     public int LastDrawCalls { get; private set; }
 
+    /// <summary>How many textures the device holds now; a leak shows as a count that keeps growing.</summary>
+    public int LiveTextureCount => textures.Count;
+
     /// <summary>The underlying GL API, for code that draws outside the engine (benchmarks, tools).</summary>
     public GL Gl => gl;
 

@@ -158,7 +158,7 @@ internal sealed partial class CanvasBatch
         g.Rebuild();
         Register(g);
         var n = g.MeshVertexCount;
-        if (n == 0 || g.MeshIndexCount == 0 || state.Alpha <= 0) return;
+        if (n == 0 || g.MeshIndexCount == 0 || state.Alpha <= 0 || g.Cull) return;
         var maskable = g is MaskableGraphic { Maskable: true };
 
         if (local.Length < n) local = new Vertex[Math.Max(n, local.Length * 2)];

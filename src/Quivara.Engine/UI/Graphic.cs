@@ -11,6 +11,7 @@ public abstract class Graphic : Behaviour
 {
     private Color color = Color.White;
     private Material? material;
+    private bool cull;
     private Canvas? canvas;
     private int canvasStructure = -1;
     private int canvasHierarchy = -1;
@@ -44,6 +45,21 @@ public abstract class Graphic : Behaviour
             if (ReferenceEquals(material, value)) return;
             material = value;
             SetMaterialDirty();
+        }
+    }
+
+    /// <summary>
+    /// Leaves the graphic out of drawing while it keeps its place in the order, so that a capture can hide it for
+    /// one render without disturbing layout or pointer order.
+    /// </summary>
+    public bool Cull
+    {
+        get => cull;
+        set
+        {
+            if (cull == value) return;
+            cull = value;
+            SetVerticesDirty();
         }
     }
 

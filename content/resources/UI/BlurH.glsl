@@ -1,0 +1,35 @@
+// The horizontal pass of the art blur: nine taps along x, "_Size" apart in steps of 1/250 of the height, so
+// that with "_Proportion" (height over width) the blur is as wide as it is tall.
+#shader vertex
+#version 330 core
+layout(location = 0) in vec3 aPos;
+layout(location = 1) in vec2 aUv;
+layout(location = 2) in vec4 aColor;
+layout(location = 3) in vec2 aUv1;
+uniform mat4 uViewProjection;
+out vec2 vUv;
+out vec4 vColor;
+out vec2 vUv1;
+void main() {
+    vUv = aUv;
+    vColor = aColor;
+    vUv1 = aUv1;
+    gl_Position = uViewProjection * vec4(aPos, 1.0);
+}
+#shader fragment
+#version 330 core
+in vec2 vUv;
+in vec4 vColor;
+uniform sampler2D _MainTex;
+uniform float _Size;
+uniform float _Proportion;
+out vec4 fragColor;
+void main() {
+    vec2 step = vec2(_Size * _Proportion / 250.0, 0.0);
+    float w[5] = float[](0.227, 0.1945, 0.1216, 0.054, 0.0162);
+    vec4 c = texture(_MainTex, vUv) * w[0];
+    for (int i = 1; i < 5; i++) {
+        c += (texture(_MainTex, vUv + step * float(i)) + texture(_MainTex, vUv - step * float(i))) * w[i];
+    }
+    fragColor = c;
+}
