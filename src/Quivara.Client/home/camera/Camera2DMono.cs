@@ -13,7 +13,7 @@ namespace Corvane;
 /// </summary>
 [LuaExport]
 public sealed partial class Camera2DMono : Behaviour, IPointerDownHandler, IPointerUpHandler, IBeginDragHandler,
-    IDragHandler, IEndDragHandler, ICanvasRaycastFilter
+    IDragHandler, IEndDragHandler, ICanvasRaycastFilter, House.IHomeCameraInput
 {
     [LuaExport] public Camera? GameCamera;
     [LuaExport] public bool AutomaticInputDetection = true;
