@@ -1,22 +1,6 @@
 // A soft oval glow over the graphic: full strength (_CenterAlpha) in the middle of its texture coordinates,
 // gone at the oval of half-axes _XRadius and _YRadius; _ovalFeathering is the fraction of the radius over which
 // the edge fades (0 gives a hard edge). Templates animate the four values to make a highlight breathe.
-#shader vertex
-#version 330 core
-layout(location = 0) in vec3 aPos;
-layout(location = 1) in vec2 aUv;
-layout(location = 2) in vec4 aColor;
-layout(location = 3) in vec2 aUv1;
-uniform mat4 uViewProjection;
-out vec2 vUv;
-out vec4 vColor;
-out vec2 vUv1;
-void main() {
-    vUv = aUv;
-    vColor = aColor;
-    vUv1 = aUv1;
-    gl_Position = uViewProjection * vec4(aPos, 1.0);
-}
 #shader fragment
 #version 330 core
 in vec2 vUv;

@@ -1,21 +1,5 @@
 // The horizontal pass of the art blur: nine taps along x, "_Size" apart in steps of 1/250 of the height, so
 // that with "_Proportion" (height over width) the blur is as wide as it is tall.
-#shader vertex
-#version 330 core
-layout(location = 0) in vec3 aPos;
-layout(location = 1) in vec2 aUv;
-layout(location = 2) in vec4 aColor;
-layout(location = 3) in vec2 aUv1;
-uniform mat4 uViewProjection;
-out vec2 vUv;
-out vec4 vColor;
-out vec2 vUv1;
-void main() {
-    vUv = aUv;
-    vColor = aColor;
-    vUv1 = aUv1;
-    gl_Position = uViewProjection * vec4(aPos, 1.0);
-}
 #shader fragment
 #version 330 core
 in vec2 vUv;

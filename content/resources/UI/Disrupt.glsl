@@ -1,22 +1,6 @@
 // A disturbed picture: rows slide sideways in a wave and the colour channels part, by _Disrupt_Power (0 leaves
 // the picture untouched). _UStart, _UEnd, _VStart and _VEnd are the sprite's rectangle in its texture, so the
 // wave is measured across the sprite and never reads a neighbour in the atlas.
-#shader vertex
-#version 330 core
-layout(location = 0) in vec3 aPos;
-layout(location = 1) in vec2 aUv;
-layout(location = 2) in vec4 aColor;
-layout(location = 3) in vec2 aUv1;
-uniform mat4 uViewProjection;
-out vec2 vUv;
-out vec4 vColor;
-out vec2 vUv1;
-void main() {
-    vUv = aUv;
-    vColor = aColor;
-    vUv1 = aUv1;
-    gl_Position = uViewProjection * vec4(aPos, 1.0);
-}
 #shader fragment
 #version 330 core
 in vec2 vUv;

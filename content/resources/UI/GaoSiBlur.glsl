@@ -1,16 +1,6 @@
 // One pass of the blurred popup backdrop: nine Gaussian taps (five bilinear reads) along _Direction. _Spread is
 // the reach in texture heights; _Proportion (height / width of the target) shrinks the horizontal step so that
 // the blur is as wide as it is tall on a wide target. The backdrop runs this twice, across then down.
-#shader vertex
-#version 330 core
-layout(location = 0) in vec3 aPos;
-layout(location = 1) in vec2 aUv;
-uniform mat4 uViewProjection;
-out vec2 vUv;
-void main() {
-    vUv = aUv;
-    gl_Position = uViewProjection * vec4(aPos, 1.0);
-}
 #shader fragment
 #version 330 core
 in vec2 vUv;

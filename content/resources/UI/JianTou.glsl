@@ -1,22 +1,6 @@
 // An arrow with a sweep of light: the picture, plus a light texture (_Tex_SaoGuang) read at the picture's
 // coordinates scaled by _Tex_SaoGuang_ST.xy and moved by _Tex_SaoGuang_ST.zw, tinted by _SaoGuang_Color and
 // kept inside the picture's own shape. Animating the offset runs the light across the arrow.
-#shader vertex
-#version 330 core
-layout(location = 0) in vec3 aPos;
-layout(location = 1) in vec2 aUv;
-layout(location = 2) in vec4 aColor;
-layout(location = 3) in vec2 aUv1;
-uniform mat4 uViewProjection;
-out vec2 vUv;
-out vec4 vColor;
-out vec2 vUv1;
-void main() {
-    vUv = aUv;
-    vColor = aColor;
-    vUv1 = aUv1;
-    gl_Position = uViewProjection * vec4(aPos, 1.0);
-}
 #shader fragment
 #version 330 core
 in vec2 vUv;

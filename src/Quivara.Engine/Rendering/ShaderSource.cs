@@ -5,6 +5,8 @@ namespace Quivara.Engine;
 /// <summary>
 /// A GLSL program kept as one text: a line "#shader vertex", the vertex stage, a line "#shader fragment", the
 /// fragment stage. Content may write it so in one file, or as a pair of .vert and .frag files that the packer joins.
+/// A text with a fragment stage alone draws with the engine's common vertex stage, so that the many UI and
+/// full-screen shaders that only colour pixels do not each carry a copy of it.
 /// </summary>
 public static class ShaderSource
 {
@@ -15,7 +17,10 @@ public static class ShaderSource
     public static string Join(string vertex, string fragment) =>
         $"{VertexMarker}\n{vertex.TrimEnd()}\n{FragmentMarker}\n{fragment.TrimEnd()}\n";
 
-    /// <summary>The two stages; a text without both markers, in order, throws <see cref="FormatException"/>.</summary>
+    /// <summary>
+    /// The two stages; a text without a fragment marker, with a marker twice or with the stages out of order throws
+    /// <see cref="FormatException"/>.
+    /// </summary>
     public static (string Vertex, string Fragment) Split(string text)
     {
         var lines = text.Replace("\r\n", "\n", StringComparison.Ordinal).Split('\n');
@@ -26,8 +31,15 @@ public static class ShaderSource
             if (line == VertexMarker) v = v < 0 ? i : throw new FormatException($"line {i + 1}: a second {VertexMarker}");
             else if (line == FragmentMarker) f = f < 0 ? i : throw new FormatException($"line {i + 1}: a second {FragmentMarker}");
         }
-        if (v < 0 || f < 0) throw new FormatException($"a shader needs a \"{VertexMarker}\" line and a \"{FragmentMarker}\" line");
+        if (f < 0) throw new FormatException($"a shader needs a \"{FragmentMarker}\" line");
         if (f < v) throw new FormatException($"the vertex stage comes first, then the fragment stage");
+        if (v < 0)
+        {
+            var only = new StringBuilder();
+            for (var i = 0; i <= f; i++) only.Append('\n');
+            for (var i = f + 1; i < lines.Length; i++) only.Append(lines[i]).Append('\n');
+            return (BuiltinShaders.CommonVertex, only.ToString());
+        }
         // Blank lines keep the stages' line numbers as in the file, so compiler errors point at the right line.
         var vertex = new StringBuilder();
         for (var i = 0; i <= v; i++) vertex.Append('\n');

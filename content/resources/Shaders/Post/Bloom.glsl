@@ -1,16 +1,6 @@
 // Bloom in three steps, each compiled on its own with PASS defined as its number: 0 keeps what is brighter than _Threshold (a soft knee of _Knee) while
 // halving the picture, 1 blurs along _Direction (in texels of the source), 2 adds the glow (_BloomTex) back over
 // the picture, scaled by _Intensity and tinted by _Tint.
-#shader vertex
-#version 330 core
-layout(location = 0) in vec3 aPos;
-layout(location = 1) in vec2 aUv;
-uniform mat4 uViewProjection;
-out vec2 vUv;
-void main() {
-    vUv = aUv;
-    gl_Position = uViewProjection * vec4(aPos, 1.0);
-}
 #shader fragment
 #version 330 core
 in vec2 vUv;

@@ -1,15 +1,5 @@
 // A separable blur: one pass along _Direction, spread by _Radius texels of the source. Five bilinear reads give
 // the weights of nine taps.
-#shader vertex
-#version 330 core
-layout(location = 0) in vec3 aPos;
-layout(location = 1) in vec2 aUv;
-uniform mat4 uViewProjection;
-out vec2 vUv;
-void main() {
-    vUv = aUv;
-    gl_Position = uViewProjection * vec4(aPos, 1.0);
-}
 #shader fragment
 #version 330 core
 in vec2 vUv;

@@ -1,15 +1,5 @@
 // Colour grading in one pass: _Exposure multiplies, _Contrast spreads around middle grey, _Saturation mixes with the
 // grey of the same brightness (0 is black and white), and _Filter tints.
-#shader vertex
-#version 330 core
-layout(location = 0) in vec3 aPos;
-layout(location = 1) in vec2 aUv;
-uniform mat4 uViewProjection;
-out vec2 vUv;
-void main() {
-    vUv = aUv;
-    gl_Position = uViewProjection * vec4(aPos, 1.0);
-}
 #shader fragment
 #version 330 core
 in vec2 vUv;

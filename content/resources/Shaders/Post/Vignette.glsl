@@ -1,15 +1,5 @@
 // Darkens towards the edges: _Intensity is how far in the shade reaches, _Smoothness how soft its edge is, _Color
 // the shade, _Roundness 1 for a circle whatever the picture's shape (_Aspect is its width over height).
-#shader vertex
-#version 330 core
-layout(location = 0) in vec3 aPos;
-layout(location = 1) in vec2 aUv;
-uniform mat4 uViewProjection;
-out vec2 vUv;
-void main() {
-    vUv = aUv;
-    gl_Position = uViewProjection * vec4(aPos, 1.0);
-}
 #shader fragment
 #version 330 core
 in vec2 vUv;

@@ -1,4 +1,3 @@
-using Quivara.Engine;
 
 namespace Corvane;
 
@@ -6,19 +5,11 @@ namespace Corvane;
 /// A float that eases from a start value to a target over a span of real time. Nothing ticks it: each query reads
 /// the real-time clock, so game pauses and time scale leave a move alone.
 /// </summary>
-public sealed class Interpolator
+public sealed class Interpolator : TimedInterpolation<float>
 {
     public CurveType m_Type;
-    public float m_StartTime;
-    public float m_StartValue;
-    public float m_TargetTime;
-    public float m_TargetValue;
 
-    public Interpolator(float startValue, CurveType type)
-    {
-        m_StartValue = m_TargetValue = startValue;
-        m_Type = type;
-    }
+    public Interpolator(float startValue, CurveType type) : base(startValue) => m_Type = type;
 
     /// <summary>The easing curves; the numbers match the vector interpolator's.</summary>
     public enum CurveType
@@ -32,34 +23,7 @@ public sealed class Interpolator
         CubicEaseOut = 6,
     }
 
-    public float targetValue => m_TargetValue;
+    protected override int Curve => (int)m_Type;
 
-    public void SetValue(float value)
-    {
-        m_StartValue = m_TargetValue = value;
-        m_StartTime = m_TargetTime = 0;
-    }
-
-    /// <summary>Starts from the value of this moment, so that a move in progress goes on without a jump.</summary>
-    public void MoveTo(float target, float time)
-    {
-        m_StartValue = GetValue();
-        m_TargetValue = target;
-        m_StartTime = Now;
-        m_TargetTime = m_StartTime + time;
-    }
-
-    public float GetValue()
-    {
-        var now = Now;
-        if (m_TargetTime - now <= 0) return m_TargetValue;
-        var t = (now - m_StartTime) / (m_TargetTime - m_StartTime);
-        return m_StartValue + (m_TargetValue - m_StartValue) * Easing.Factor((int)m_Type, t);
-    }
-
-    public bool IsMoving() => Now < m_TargetTime;
-
-    public void Stop() => SetValue(GetValue());
-
-    private static float Now => GameHost.Current.Time.Realtime;
+    protected override float Mix(float a, float b, float f) => a + (b - a) * f;
 }
