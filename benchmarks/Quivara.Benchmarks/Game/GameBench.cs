@@ -15,6 +15,10 @@ public static class GameBench
     private const int Restarts = 50;
     private const int RestartBaseline = 5;
 
+    // Resident memory of a settled game still wanders by some 30 MB from one restart to the next (the movie's
+    // picture buffers and the software renderer's threads), so each end is the median of five restarts.
+    private const int Window = 5;
+
     private static string Artifacts => Path.GetFullPath(Path.Combine(AppContext.BaseDirectory, "..", "..", ".."));
 
     public static IEnumerable<Figure> Run()
@@ -63,7 +67,7 @@ public static class GameBench
         }
     }
 
-    /// <summary>Growth of this process's resident memory between the fifth and the last soft restart, in megabytes.</summary>
+    /// <summary>Growth of this process's resident memory from the fifth to the fiftieth soft restart, in megabytes.</summary>
     private static double RestartGrowth(string api)
     {
         var data = Directory.CreateTempSubdirectory("quivara-bench-restart");
@@ -75,20 +79,28 @@ public static class GameBench
             ContentPaths.DataRoot = data.FullName;
             Quivara.Program.Start(host, data.FullName, [api]);
             RunUntilTitle(host);
-            double baseline = 0;
+            var early = new List<double>();
+            var late = new List<double>();
             for (var i = 1; i <= Restarts; i++)
             {
                 ResetEntranceMono.Instance!.ResetGame();
                 RunUntil(host, () => TitleShown(host) is false);
                 RunUntilTitle(host);
-                if (i == RestartBaseline) baseline = SettledResidentMb(host);
+                if (i >= RestartBaseline && i < RestartBaseline + Window) early.Add(SettledResidentMb(host));
+                if (i > Restarts - Window) late.Add(SettledResidentMb(host));
             }
-            return SettledResidentMb(host) - baseline;
+            return Median(late) - Median(early);
         }
         finally
         {
             data.Delete(recursive: true);
         }
+    }
+
+    private static double Median(List<double> values)
+    {
+        values.Sort();
+        return values[values.Count / 2];
     }
 
     private static void RunUntilTitle(GameHost host) => RunUntil(host, () => TitleShown(host));
@@ -107,7 +119,10 @@ public static class GameBench
         }
     }
 
-    /// <summary>Resident memory after a few more frames and a full collection, so that what is only garbage does not count.</summary>
+    /// <summary>
+    /// Resident memory after a few more frames and a full collection, with the C heap's free pages handed back, so
+    /// that neither garbage nor the native allocators' slack counts (without the trim it wanders by 30 MB).
+    /// </summary>
     private static double SettledResidentMb(GameHost host)
     {
         for (var i = 0; i < 30; i++) host.RunFrame();
@@ -115,9 +130,13 @@ public static class GameBench
         GC.WaitForPendingFinalizers();
         GC.Collect();
         host.RunFrame();
+        _ = malloc_trim(0);
         using var self = Process.GetCurrentProcess();
         return self.WorkingSet64 / (1024.0 * 1024.0);
     }
+
+    [System.Runtime.InteropServices.DllImport("libc")]
+    private static extern int malloc_trim(nuint pad);
 
     private static double PeakResidentMb(int pid)
     {
