@@ -53,9 +53,8 @@ public static class GameBench
             // On into the hub with a real click in the middle of the window.
             var window = Xdo("search", "--sync", "--name", "^Quivara$").Split('\n', StringSplitOptions.RemoveEmptyEntries)[0];
             Xdo("mousemove", "--window", window, "640", "360");
-            Thread.Sleep(200);
-            Xdo("click", "1");
-            lines.WaitFor("[UI] shown HomePanel", "the hub did not open");
+            // A click that lands while the title still settles is lost; a second one while the hub opens does nothing.
+            lines.WaitFor("[UI] shown HomePanel", "the hub did not open", every: () => Xdo("click", "1"));
             Thread.Sleep(2000);
             return (seconds, PeakResidentMb(game.Id));
         }
@@ -166,11 +165,18 @@ public static class GameBench
 
         public void Add(string line) => lines.Add(line);
 
-        public void WaitFor(string text, string failure)
+        /// <summary>Takes lines until one holds <paramref name="text"/>, doing <paramref name="every"/> each two seconds meanwhile.</summary>
+        public void WaitFor(string text, string failure, Action? every = null)
         {
             var watch = Stopwatch.StartNew();
+            var next = TimeSpan.Zero;
             while (watch.Elapsed < TimeSpan.FromSeconds(60))
             {
+                if (every is not null && watch.Elapsed >= next)
+                {
+                    every();
+                    next = watch.Elapsed + TimeSpan.FromSeconds(2);
+                }
                 if (lines.TryTake(out var line, TimeSpan.FromMilliseconds(100)) && line.Contains(text, StringComparison.Ordinal)) return;
             }
             throw new TimeoutException(failure);
