@@ -74,12 +74,17 @@ function CardPanelCtrl.Awake(entry)
     e.shot:StartScreenShotLua(function(picture) save(e, picture) end)
   end)
   UIManager.OnClick(entry, "Back", function() UIManager.Close("CardPanel") end)
+  -- The muse waits off stage while the room is open.
+  local stage = UIVideoAndL2DCtrl.Instance
+  if stage.l2dRoot ~= nil then stage.l2dRoot:SetActive(false) end
   dress(entry)
 end
 
 function CardPanelCtrl.Destroy(entry)
   if UIManager.IsOpen("CardPopup") then UIManager.Close("CardPopup") end
   if shown == entry then shown = nil end
+  local stage = UIVideoAndL2DCtrl.Instance
+  if stage.l2dRoot ~= nil then stage.l2dRoot:SetActive(true) end
 end
 
 UIManager.Register("CardPanel", CardPanelCtrl)
