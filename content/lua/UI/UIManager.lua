@@ -30,7 +30,7 @@ local function call(entry, step, ...)
   if ctrl and ctrl[step] then ctrl[step](entry, ...) end
 end
 
--- A controller: a table of optional steps Awake, Init, Disable and Destroy, each given the panel's entry.
+-- A controller: a table of optional steps Awake, Init, Disable, Destroy and Back, each given the panel's entry.
 function UIManager.Register(name, ctrl)
   ctrls[name] = ctrl
 end
@@ -125,6 +125,28 @@ function UIManager.Close(name)
   UIManager.ContrlDisable(name)
   UIManager.ContrlDestroy(name)
   if alive(entry.go) then EngineObject.Destroy(entry.go) end
+end
+
+-- The back key (Escape on a desktop) goes to the top panel's Back step; a panel without one is where the way
+-- back ends, and the game offers to quit.
+function UIManager.Back()
+  local entry = panels[stack[#stack] or ""]
+  if entry and entry.ctrl and entry.ctrl.Back then
+    entry.ctrl.Back(entry)
+    return
+  end
+  SDKInterface_LuaCall.Instance:JapanAndroid_ShowExitConfirmDialog()
+end
+
+-- A Back step for panels that simply close.
+function UIManager.CloseOnBack(entry)
+  UIManager.Close(entry.name)
+end
+
+-- The platform bridge hands the back key to this function once the scripts run.
+SDKInterface = SDKInterface or {}
+function SDKInterface.JapanAndroid_OnBackClick()
+  UIManager.Back()
 end
 
 function UIManager.IsOpen(name)
