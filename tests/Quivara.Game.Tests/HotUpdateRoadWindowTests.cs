@@ -87,35 +87,4 @@ public sealed class HotUpdateRoadWindowTests
     }
 
     private static SceneObject? Find(GameHost host, string name) => host.Scenes.Find(name) is { Exists: true, ActiveInHierarchy: true } go ? go : null;
-
-    private static string Repository { get; } = FindRepository();
-
-    private static string FindRepository()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-            if (Directory.Exists(Path.Combine(dir.FullName, "content", "lua"))) return dir.FullName;
-        throw new InvalidOperationException("the repository was not found");
-    }
-
-    // The screens are kept whatever the environment says, for the person who reviews the road.
-    private static void Save(GameHost host, string name)
-    {
-        var folder = Path.Combine(Repository, "artifacts", "screens");
-        Directory.CreateDirectory(folder);
-        host.RunFrame();
-        var texture = ScreenCapture.CaptureScreenshotAsTexture();
-        File.WriteAllBytes(Path.Combine(folder, name + ".png"), texture.EncodeToPng());
-        EngineObject.DestroyImmediate(texture);
-    }
-
-    /// <summary>An element's middle in screen pixels (origin lower left).</summary>
-    private static System.Numerics.Vector2 ScreenCentre(SceneObject element)
-    {
-        var panel = LuaHelper.GetPanelManager()!;
-        Span<System.Numerics.Vector3> corners = stackalloc System.Numerics.Vector3[4];
-        element.GetComponent<RectTransform>()!.GetWorldCorners(corners);
-        var mid = (corners[0] + corners[2]) / 2;
-        var p = panel.UICamera!.WorldToScreenPoint(mid);
-        return new System.Numerics.Vector2(p.X, p.Y);
-    }
 }

@@ -1,5 +1,9 @@
 using System.Diagnostics;
+using System.Numerics;
+using Corvane;
 using Quivara.Engine;
+using SDL;
+using static SDL.SDL3;
 
 namespace Quivara.Game.Tests;
 
@@ -51,6 +55,127 @@ internal static class WindowDriver
         File.WriteAllBytes(Path.Combine(folder, name + ".png"), texture.EncodeToPng());
         EngineObject.DestroyImmediate(texture);
     }
+
+    /// <summary>The repository's folder, found above the test's output.</summary>
+    public static string Repository { get; } = FindRepository();
+
+    private static string FindRepository()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+            if (Directory.Exists(Path.Combine(dir.FullName, "content", "lua"))) return dir.FullName;
+        throw new InvalidOperationException("the repository was not found");
+    }
+
+    /// <summary>Saves the screen under artifacts/screens whatever the environment says, for the person who reviews it.</summary>
+    public static void Save(GameHost host, string name)
+    {
+        var folder = Path.Combine(Repository, "artifacts", "screens");
+        Directory.CreateDirectory(folder);
+        host.RunFrame();
+        var texture = ScreenCapture.CaptureScreenshotAsTexture();
+        File.WriteAllBytes(Path.Combine(folder, name + ".png"), texture.EncodeToPng());
+        EngineObject.DestroyImmediate(texture);
+    }
+
+    /// <summary>An element's middle in screen pixels (origin lower left).</summary>
+    public static Vector2 ScreenCentre(SceneObject element)
+    {
+        var panel = LuaHelper.GetPanelManager()!;
+        Span<Vector3> corners = stackalloc Vector3[4];
+        element.GetComponent<RectTransform>()!.GetWorldCorners(corners);
+        var mid = (corners[0] + corners[2]) / 2;
+        var p = panel.UICamera!.WorldToScreenPoint(mid);
+        return new Vector2(p.X, p.Y);
+    }
+
+    /// <summary>
+    /// A finger on a touch screen, given to the window layer as the system would: its events go into the window's
+    /// queue and reach the game through the same pumping, input state and event system as a real touch.
+    /// </summary>
+    public sealed class Finger(GameHost host, ulong id)
+    {
+        private const ulong TouchScreen = 7;
+
+        public void Down(Vector2 screen) => Send(SDL_EventType.SDL_EVENT_FINGER_DOWN, screen);
+
+        public void Up(Vector2 screen) => Send(SDL_EventType.SDL_EVENT_FINGER_UP, screen);
+
+        /// <summary>Moves in even steps, a frame each, as a finger slides.</summary>
+        public void Slide(Vector2 from, Vector2 to, int steps = 12)
+        {
+            for (var i = 1; i <= steps; i++)
+            {
+                Send(SDL_EventType.SDL_EVENT_FINGER_MOTION, Vector2.Lerp(from, to, (float)i / steps));
+                Frames(host, 1);
+            }
+        }
+
+        /// <summary>Down, a slide, a moment held, and up.</summary>
+        public void Drag(Vector2 from, Vector2 to, int steps = 12)
+        {
+            Down(from);
+            Frames(host, 2);
+            Slide(from, to, steps);
+            Frames(host, 2);
+            Up(to);
+            Frames(host, 2);
+        }
+
+        public void Tap(Vector2 at)
+        {
+            Down(at);
+            Frames(host, 3);
+            Up(at);
+            Frames(host, 3);
+        }
+
+        private unsafe void Send(SDL_EventType type, Vector2 screen)
+        {
+            var e = default(SDL_Event);
+            e.tfinger = new SDL_TouchFingerEvent
+            {
+                type = type,
+                touchID = (SDL_TouchID)TouchScreen,
+                fingerID = (SDL_FingerID)id,
+                x = screen.X / Screen.Width,
+                y = 1 - screen.Y / Screen.Height,
+            };
+            Assert.True(SDL_PushEvent(&e), "the touch was not queued");
+        }
+    }
+
+    /// <summary>Moves the mouse over a screen point (origin lower left) of the game's window.</summary>
+    public static void Point(string window, Vector2 screen) =>
+        Xdo("mousemove", "--window", window, $"{(int)screen.X}", $"{Screen.Height - (int)screen.Y}");
+
+    /// <summary>A press, a slide with the button held, and the release, a frame or two apart.</summary>
+    public static void MouseDrag(GameHost host, string window, Vector2 from, Vector2 to, int steps = 12)
+    {
+        Point(window, from);
+        Frames(host, 2);
+        Xdo("mousedown", "1");
+        Frames(host, 2);
+        for (var i = 1; i <= steps; i++)
+        {
+            Point(window, Vector2.Lerp(from, to, (float)i / steps));
+            Frames(host, 1);
+        }
+        Frames(host, 2);
+        Xdo("mouseup", "1");
+        Frames(host, 2);
+    }
+
+    public static void Click(GameHost host, string window, Vector2 at)
+    {
+        Point(window, at);
+        Frames(host, 3);
+        Xdo("mousedown", "1");
+        Frames(host, 3);
+        Xdo("mouseup", "1");
+        Frames(host, 2);
+    }
+
+    public static string GameWindow() => Xdo("search", "--sync", "--name", "^Quivara$").Split('\n', StringSplitOptions.RemoveEmptyEntries)[0];
 
     /// <summary>Removes a test's data folder when disposed.</summary>
     public sealed class Cleanup(DirectoryInfo folder) : IDisposable

@@ -37,10 +37,12 @@ function HomePanelCtrl.Awake(entry)
     GameAudio.PlayEffect(e.lit and "se_heal" or "se_click")
     showLantern(e)
   end)
-  UIManager.OnClick(entry, "Card/Restart", function()
-    Corvane.Util.Log("the harbour starts again")
-    ResetEntranceMono.Instance:ResetGame()
-  end)
+  for _, room in ipairs({ { "Card/Stages", "StagesPanel" }, { "Card/Chat", "ChatPanel" }, { "Card/Settings", "SettingsPanel" } }) do
+    UIManager.OnClick(entry, room[1], function()
+      GameAudio.PlayEffect("se_click")
+      UIManager.Open(room[2])
+    end)
+  end
   showLantern(entry)
 end
 
