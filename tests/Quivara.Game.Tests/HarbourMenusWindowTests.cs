@@ -29,8 +29,8 @@ public sealed class HarbourMenusWindowTests
         // the near swell faster than the far sky.
         var sky = Child(stages, "Backdrop/Sky").RectTransform!;
         var waves = Child(stages, "Backdrop/Waves").RectTransform!;
-        var from = ScreenCentre(Child(stages, "Routes"));
-        MouseDrag(game.Host, game.Window, from, from - new Vector2(600, 0));
+        var from = ScreenCentre(Child(stages, "Routes")) + new Vector2(220, 0);
+        MouseDrag(game.Host, game.Window, from, from - new Vector2(520, 0));
         Settle(game.Host, routes);
         Assert.Equal(3, routes.CenterIndex);
         Assert.Equal(routes.ChildrenPos[2], content.LocalPosition.X, 0.5f);
@@ -45,7 +45,7 @@ public sealed class HarbourMenusWindowTests
         finger.Tap(ScreenCentre(Child(stages, "Next")));
         Settle(game.Host, routes);
         Assert.Equal(4, routes.CenterIndex);
-        finger.Drag(from - new Vector2(300, 0), from + new Vector2(400, 0));
+        finger.Drag(from - new Vector2(520, 0), from + new Vector2(180, 0));
         Settle(game.Host, routes);
         Assert.Equal(3, routes.CenterIndex);
 

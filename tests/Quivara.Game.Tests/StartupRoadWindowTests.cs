@@ -110,8 +110,13 @@ public sealed class StartupRoadWindowTests
         Assert.InRange(ScreenCentre(panel, Child(home, "Card")).X + 120 * 1680 / panel.LogicWidth, 840 - 2, 840 + 2);
         Shot(host, "home-21x9");
 
-        // The soft restart takes the panel, the root and Lua away and the road brings a new home panel.
-        Click(host, window, panel, home, "Card/Restart");
+        // The soft restart, asked for twice in the settings, takes the panel, the root and Lua away and the road
+        // brings a new home panel.
+        Click(host, window, panel, home, "Card/Settings");
+        var settings = Until(host, () => Find(host, "SettingsPanel"), "the settings did not open");
+        Frames(host, 3);
+        Click(host, window, panel, settings, "Harbour/Restart");
+        Click(host, window, panel, settings, "Harbour/Restart");
         Until(host, () => !home.Exists, "the restart did not take the old panel away");
         var again = TitleRoad.PassTitle(host);
         Frames(host, 5);

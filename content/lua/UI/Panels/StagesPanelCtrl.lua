@@ -72,6 +72,8 @@ local function sail(entry, card)
     Corvane.LuaHelper.GetPanelManager():WaitForSeconds(function()
       if not UIManager.Alive(entry.go) then return end
       entry.gate:DoorControl(false, function()
+        -- The lock rides out with the left leaf; its caption would show on a screen wider than the leaf's travel.
+        entry.caption.Value = ""
         entry.sailing = false
         entry.voyages = entry.voyages + 1
         route.log = "Voyages made: " .. entry.voyages
