@@ -59,13 +59,13 @@ public sealed class HeroScreensWindowTests
 
         // The pointer pulls the list up: heroes further down take the cells that left the top.
         var list = ui.Centre(Child(roster, "List"));
-        ui.MouseDrag(list - new Vector2(0, 150), list + new Vector2(0, 200));
+        ui.MouseDrag(list - ui.Units(0, 150), list + ui.Units(0, 200));
         Until(host, () => content.AnchoredPosition.Y > 250, "the pointer did not scroll the roster");
         Until(host, () => grid.showCellGoDic.Keys.Min() > 0, "scrolling brought no new heroes");
 
         // A finger pulls it further.
         var before = content.AnchoredPosition.Y;
-        ui.TouchDrag(1, list - new Vector2(0, 150), list + new Vector2(0, 150));
+        ui.TouchDrag(1, list - ui.Units(0, 150), list + ui.Units(0, 150));
         Until(host, () => content.AnchoredPosition.Y > before + 200, "the finger did not scroll the roster");
         Assert.InRange(grid.allCellRectTransDic.Count, 1, grid.cellGoMaxCount);
 
@@ -83,7 +83,7 @@ public sealed class HeroScreensWindowTests
         Until(host, () => !grid.isPlayingSortAnim && !mask.ActiveSelf, "the reveal did not finish");
         Assert.All(grid.showCellGoDic.Keys, i => Assert.True(grid.GetCellGoByIndex(i + 1)!.ActiveSelf));
 
-        ui.TouchDrag(2, list - new Vector2(0, 200), list + new Vector2(0, 200));
+        ui.TouchDrag(2, list - ui.Units(0, 200), list + ui.Units(0, 200));
         Until(host, () => content.AnchoredPosition.Y > 500, "the sorted roster did not scroll");
         Frames(host, 30);
         Save(host, "roster");
@@ -106,11 +106,11 @@ public sealed class HeroScreensWindowTests
         // The centre card dragged to the left by the pointer, then by a finger: two heroes further on.
         var centre = ui.Centre(Child(screen, "Gallery/Cards/S2"));
         var first = name.Value;
-        ui.MouseDrag(centre, centre - new Vector2(160, 0));
+        ui.MouseDrag(centre, centre - ui.Units(160, 0));
         Until(host, () => gallery.CurIndex == 1, "the pointer did not page the gallery");
         Assert.NotEqual(first, name.Value);
         Frames(host, 10);
-        ui.TouchDrag(3, centre, centre - new Vector2(160, 0));
+        ui.TouchDrag(3, centre, centre - ui.Units(160, 0));
         Until(host, () => gallery.CurIndex == 2, "the finger did not page the gallery");
         Assert.True(Child(screen, "Gallery/Cards/S0").ActiveSelf, "the card before the middle stayed hidden");
 
@@ -127,8 +127,8 @@ public sealed class HeroScreensWindowTests
         Until(host, () => picture.Transform.LocalScale.X > 1.2f, "the wheel did not zoom the picture");
         Frames(host, 10);
         var wheeled = picture.Transform.LocalScale.X;
-        Fingers.Down(4, at - new Vector2(40, 0));
-        Fingers.Down(5, at + new Vector2(40, 0));
+        Fingers.Down(4, at - ui.Units(40, 0));
+        Fingers.Down(5, at + ui.Units(40, 0));
         Frames(host, 2);
         for (var step = 1; step <= 8; step++)
         {
@@ -137,8 +137,8 @@ public sealed class HeroScreensWindowTests
             Frames(host, 1);
         }
         Until(host, () => picture.Transform.LocalScale.X > wheeled + 0.3f, "the pinch did not zoom the picture");
-        Fingers.Up(4, at - new Vector2(200, 0));
-        Fingers.Up(5, at + new Vector2(200, 0));
+        Fingers.Up(4, at - ui.Units(200, 0));
+        Fingers.Up(5, at + ui.Units(200, 0));
         Until(host, () => MathF.Abs(picture.Transform.LocalScale.X - 2.5f) < 0.01f, "the picture did not settle at its largest scale");
 
         // Training: the level rises and the bar runs over the frames that follow.
@@ -172,14 +172,14 @@ public sealed class HeroScreensWindowTests
         // The front card dragged two places back by the pointer: the two it passes step forward.
         var front = Child(screen, "Row/C1");
         var at = ui.Centre(front);
-        ui.MouseDrag(at, at + new Vector2(540, 0), holdFrames: 3, check: () => Assert.True(mask.ActiveSelf, "the mask was not up during the drag"));
+        ui.MouseDrag(at, at + ui.Units(540, 0), holdFrames: 3, check: () => Assert.True(mask.ActiveSelf, "the mask was not up during the drag"));
         Until(host, () => !row.m_Dragging && !mask.ActiveSelf, "the drag did not end with the mask down");
         Until(host, () => SquadOrder().SequenceEqual([1002, 1003, 1001, 1004]), "the pointer's drag did not change the marching order");
 
         // A finger brings her one place forward again.
         Frames(host, 10);
         at = ui.Centre(front);
-        ui.TouchDrag(6, at, at - new Vector2(270, 0));
+        ui.TouchDrag(6, at, at - ui.Units(270, 0));
         Until(host, () => SquadOrder().SequenceEqual([1002, 1001, 1003, 1004]), "the finger's drag did not change the marching order");
         Until(host, () => !mask.ActiveSelf, "the mask stayed up after the touch");
         Assert.Equal(1, front.Transform.GetSiblingIndex());
@@ -229,6 +229,9 @@ public sealed class HeroScreensWindowTests
         public GameHost Host { get; } = host;
 
         public PanelManager Panel { get; } = panel;
+
+        /// <summary>A distance in the UI's logical units as screen pixels.</summary>
+        public Vector2 Units(float x, float y) => new Vector2(x, y) * (Screen.Width / Panel.LogicWidth);
 
         /// <summary>An element's middle in screen pixels (origin lower left).</summary>
         public Vector2 Centre(SceneObject element)
