@@ -41,11 +41,10 @@ public sealed class HarbourMenusWindowTests
         Assert.Equal(0.84f, content.GetChild(1).LocalScale.X, 3);
 
         // A touch on the arrow steps one card on, and a touch drag to the right takes the row one card back.
-        var finger = new Finger(game.Host, 1);
-        finger.Tap(ScreenCentre(Child(stages, "Next")));
+        Fingers.Tap(game.Host, 1, ScreenCentre(Child(stages, "Next")));
         Settle(game.Host, routes);
         Assert.Equal(4, routes.CenterIndex);
-        finger.Drag(from - new Vector2(520, 0), from + new Vector2(180, 0));
+        Fingers.Drag(game.Host, 1, from - new Vector2(520, 0), from + new Vector2(180, 0));
         Settle(game.Host, routes);
         Assert.Equal(3, routes.CenterIndex);
 
@@ -53,7 +52,7 @@ public sealed class HarbourMenusWindowTests
         var waters = Child(stages, "Mood/Waters").GetComponent<MCenterOnChild>()!;
         var squall = Child(stages, "Mood/Waters/Content/Squall");
         var breeze = ScreenCentre(Child(stages, "Mood/Waters/Content/Breeze"));
-        finger.Drag(breeze, breeze - new Vector2(420, 0));
+        Fingers.Drag(game.Host, 1, breeze, breeze - new Vector2(420, 0));
         Until(game.Host, () => !waters.IsCentering, "the mood strip did not settle");
         Assert.Equal(waters.ChildrenPosX[2], Child(stages, "Mood/Waters/Content").Transform.LocalPosition.X, 0.5f);
         Assert.Equal(1f, squall.GetComponent<Text>()!.Color.A);
@@ -89,8 +88,7 @@ public sealed class HarbourMenusWindowTests
         var input = Child(chat, "Say/Input").GetComponent<InputField>()!;
 
         // A touch on the field, a typed line with a forbidden word, and Return.
-        var finger = new Finger(game.Host, 1);
-        finger.Tap(ScreenCentre(input.SceneObject));
+        Fingers.Tap(game.Host, 1, ScreenCentre(input.SceneObject));
         Until(game.Host, () => input.IsFocused, "the field did not take the touch");
         Xdo("type", "--delay", "20", "the damn fog hides [Mistwood Cove]");
         Until(game.Host, () => input.Text == "the damn fog hides [Mistwood Cove]", "the typing did not reach the field");
@@ -113,7 +111,7 @@ public sealed class HarbourMenusWindowTests
         var box = link.boxes[0];
         var world = Vector3.Transform(new Vector3(box.Center, 0), heard.Transform.LocalToWorld);
         var screen = LuaHelper.GetPanelManager()!.UICamera!.WorldToScreenPoint(world);
-        finger.Tap(new Vector2(screen.X, screen.Y));
+        Fingers.Tap(game.Host, 1, new Vector2(screen.X, screen.Y));
         var stages = Until(game.Host, () => game.Find("StagesPanel"), "the link did not open the routes");
         var routes = Child(stages, "Routes").GetComponent<CenterOnChild>()!;
         Settle(game.Host, routes);
@@ -145,8 +143,7 @@ public sealed class HarbourMenusWindowTests
         var left = panel.UICamera!.WorldToScreenPoint(corners[0]).X;
         var right = panel.UICamera.WorldToScreenPoint(corners[2]).X;
         var y = ScreenCentre(track).Y;
-        var finger = new Finger(game.Host, 1);
-        finger.Drag(ScreenCentre(Child(settings, "Sound/Music/Slider/Track/Knob")), new Vector2(left + (right - left) * 0.3f, y));
+        Fingers.Drag(game.Host, 1, ScreenCentre(Child(settings, "Sound/Music/Slider/Track/Knob")), new Vector2(left + (right - left) * 0.3f, y));
         Assert.Equal(0.3f, music.Value, 1);
         var media = (MediaManager)LuaHelper.GetMediaManager()!;
         Assert.Equal(music.Value, media.mCueSourceVolume[1], 3);
@@ -173,8 +170,8 @@ public sealed class HarbourMenusWindowTests
         // Back closes the settings; the way back to the quay asks once, then the game starts again from its title.
         game.Escape();
         Until(game.Host, () => !settings.Exists, "the back key did not close the settings");
-        settings = game.Open("Card/Settings", "SettingsPanel");
         var home = game.Find("HomePanel")!;
+        settings = game.Open("Card/Settings", "SettingsPanel");
         game.Click(Child(settings, "Harbour/Restart"));
         Assert.Equal("Press again to return", Child(settings, "Harbour/Restart/Label").GetComponent<Text>()!.Value);
         Assert.True(home.Exists);
@@ -242,11 +239,7 @@ public sealed class HarbourMenusWindowTests
 
         public void Click(SceneObject element) => WindowDriver.Click(Host, Window, ScreenCentre(element));
 
-        public void Escape()
-        {
-            Xdo("key", "Escape");
-            Frames(3);
-        }
+        public void Escape() => Fingers.Escape(Host);
 
         /// <summary>The first result of a chunk run in the game's script state.</summary>
         public object? Lua(string chunk) =>

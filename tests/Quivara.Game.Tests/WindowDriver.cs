@@ -2,8 +2,6 @@ using System.Diagnostics;
 using System.Numerics;
 using Corvane;
 using Quivara.Engine;
-using SDL;
-using static SDL.SDL3;
 
 namespace Quivara.Game.Tests;
 
@@ -86,62 +84,6 @@ internal static class WindowDriver
         var mid = (corners[0] + corners[2]) / 2;
         var p = panel.UICamera!.WorldToScreenPoint(mid);
         return new Vector2(p.X, p.Y);
-    }
-
-    /// <summary>
-    /// A finger on a touch screen, given to the window layer as the system would: its events go into the window's
-    /// queue and reach the game through the same pumping, input state and event system as a real touch.
-    /// </summary>
-    public sealed class Finger(GameHost host, ulong id)
-    {
-        private const ulong TouchScreen = 7;
-
-        public void Down(Vector2 screen) => Send(SDL_EventType.SDL_EVENT_FINGER_DOWN, screen);
-
-        public void Up(Vector2 screen) => Send(SDL_EventType.SDL_EVENT_FINGER_UP, screen);
-
-        /// <summary>Moves in even steps, a frame each, as a finger slides.</summary>
-        public void Slide(Vector2 from, Vector2 to, int steps = 12)
-        {
-            for (var i = 1; i <= steps; i++)
-            {
-                Send(SDL_EventType.SDL_EVENT_FINGER_MOTION, Vector2.Lerp(from, to, (float)i / steps));
-                Frames(host, 1);
-            }
-        }
-
-        /// <summary>Down, a slide, a moment held, and up.</summary>
-        public void Drag(Vector2 from, Vector2 to, int steps = 12)
-        {
-            Down(from);
-            Frames(host, 2);
-            Slide(from, to, steps);
-            Frames(host, 2);
-            Up(to);
-            Frames(host, 2);
-        }
-
-        public void Tap(Vector2 at)
-        {
-            Down(at);
-            Frames(host, 3);
-            Up(at);
-            Frames(host, 3);
-        }
-
-        private unsafe void Send(SDL_EventType type, Vector2 screen)
-        {
-            var e = default(SDL_Event);
-            e.tfinger = new SDL_TouchFingerEvent
-            {
-                type = type,
-                touchID = (SDL_TouchID)TouchScreen,
-                fingerID = (SDL_FingerID)id,
-                x = screen.X / Screen.Width,
-                y = 1 - screen.Y / Screen.Height,
-            };
-            Assert.True(SDL_PushEvent(&e), "the touch was not queued");
-        }
     }
 
     /// <summary>Moves the mouse over a screen point (origin lower left) of the game's window.</summary>

@@ -111,7 +111,7 @@ function ChatPanelCtrl.Destroy(entry)
   if UIManager.Alive(entry.input) then entry.input.OnSubmit:RemoveAllListeners() end
 end
 
-ChatPanelCtrl.Back = UIManager.CloseOnBack
+ChatPanelCtrl.covers = true
 
 UIManager.Register("ChatPanel", ChatPanelCtrl)
 

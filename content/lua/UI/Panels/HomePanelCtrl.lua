@@ -32,6 +32,13 @@ function HomePanelCtrl.Awake(entry)
     GameAudio.PlayEffect("se_click")
     UIManager.Open("MotionPanel")
   end)
+  for path, open in pairs({ ["Hall/Roster"] = function() UIManager.Open("RosterPanel") end,
+    ["Hall/Character"] = function() CharacterPanelCtrl.Show(nil) end, ["Hall/Squad"] = function() UIManager.Open("SquadPanel") end }) do
+    UIManager.OnClick(entry, path, function()
+      GameAudio.PlayEffect("se_click")
+      open()
+    end)
+  end
   UIManager.OnClick(entry, "Card/Lantern", function(e)
     e.lit = not e.lit
     GameAudio.PlayEffect(e.lit and "se_heal" or "se_click")
@@ -99,10 +106,16 @@ function HomePanelCtrl.Init(entry)
   if UIManager.IsOpen("UILogin") then UIManager.Close("UILogin") end
 end
 
+-- Back on top after a panel over it closed: the muse returns to her place beside the card.
+function HomePanelCtrl.Resume(entry)
+  showMuse(entry)
+end
+
 function HomePanelCtrl.Destroy(entry)
   UIVideoAndL2DCtrl.Instance:CloseL2DInUI()
 end
 
+HomePanelCtrl.root = true
 UIManager.Register("HomePanel", HomePanelCtrl)
 
 return HomePanelCtrl

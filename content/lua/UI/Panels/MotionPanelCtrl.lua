@@ -85,8 +85,6 @@ function MotionPanelCtrl.Destroy(entry)
   entry.onLanded, entry.onStopped = nil, nil
 end
 
-MotionPanelCtrl.Back = UIManager.CloseOnBack
-
 UIManager.Register("MotionPanel", MotionPanelCtrl)
 
 return MotionPanelCtrl

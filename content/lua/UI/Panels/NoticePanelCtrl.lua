@@ -6,8 +6,6 @@ function NoticePanelCtrl.Awake(entry)
   UIManager.OnClick(entry, "Shade", function() UIManager.Close("NoticePanel") end)
 end
 
-NoticePanelCtrl.Back = UIManager.CloseOnBack
-
 UIManager.Register("NoticePanel", NoticePanelCtrl)
 
 return NoticePanelCtrl

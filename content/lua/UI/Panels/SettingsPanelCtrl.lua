@@ -73,7 +73,7 @@ function SettingsPanelCtrl.Destroy(entry)
   if UIManager.Alive(entry.inset) then entry.inset.OnValueChanged:RemoveAllListeners() end
 end
 
-SettingsPanelCtrl.Back = UIManager.CloseOnBack
+SettingsPanelCtrl.covers = true
 
 UIManager.Register("SettingsPanel", SettingsPanelCtrl)
 

@@ -129,7 +129,7 @@ function StagesPanelCtrl.Init(entry)
   end
 end
 
-StagesPanelCtrl.Back = UIManager.CloseOnBack
+StagesPanelCtrl.covers = true
 
 UIManager.Register("StagesPanel", StagesPanelCtrl)
 
