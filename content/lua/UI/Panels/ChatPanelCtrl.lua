@@ -21,6 +21,7 @@ end
 
 -- What a player wrote, fit for a label: no markup of theirs, no forbidden word.
 function ChatPanelCtrl.Clean(text)
+  words()
   local plain = text:gsub("[<>]", "")
   return ShieldTextTool.IsHasShieldAndChange(plain)
 end
@@ -78,7 +79,6 @@ local function follow(entry, target)
 end
 
 function ChatPanelCtrl.Awake(entry)
-  words()
   entry.input = UIManager.Find(entry, "Say/Input", "InputField")
   entry.hint = UIManager.Find(entry, "Hint", "Text")
   entry.status = UIManager.Find(entry, "Status/Label", "Text")
