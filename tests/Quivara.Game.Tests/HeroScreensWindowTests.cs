@@ -88,8 +88,12 @@ public sealed class HeroScreensWindowTests
         Frames(host, 30);
         Save(host, "roster");
 
+        // Closed in the middle of a reveal: the click mask comes down with it.
+        ui.Click(roster, "Sort");
+        Until(host, () => grid.isPlayingSortAnim && mask.ActiveSelf, "the second sort did not start its reveal");
         Fingers.Escape(host);
         Until(host, () => !roster.Exists, "the back key did not close the roster");
+        Assert.False(mask.ActiveSelf, "the reveal's click mask stayed up after the roster closed");
     }
 
     private static void HeroScreen(Ui ui, SceneObject home)
@@ -187,8 +191,21 @@ public sealed class HeroScreensWindowTests
         Assert.Contains("Brenna", Child(screen, "Order/Line").GetComponent<Text>()!.Value, StringComparison.Ordinal);
         Save(host, "squad");
 
+        // Closed in the middle of a drag: the line stays as the squad last kept it.
+        at = ui.Centre(front);
+        Fingers.Down(7, at);
+        Frames(host, 2);
+        for (var i = 1; i <= 6; i++)
+        {
+            Fingers.Move(7, at + ui.Units(i * 30, 0));
+            Frames(host, 1);
+        }
+        Assert.True(row.m_Dragging && mask.ActiveSelf, "the touch did not start a drag");
         Fingers.Escape(host);
         Until(host, () => !screen.Exists, "the back key did not close the squad");
+        Fingers.Up(7, at + ui.Units(180, 0));
+        Frames(host, 3);
+        Assert.Equal([1002, 1001, 1003, 1004], SquadOrder());
     }
 
     private static int[] SquadOrder()

@@ -7,11 +7,14 @@ internal sealed class LocalServerProcess : IDisposable
 {
     private readonly Process process;
 
-    private LocalServerProcess(Process process, string cdnBase)
+    private LocalServerProcess(Process process, string apiBase, string cdnBase)
     {
         this.process = process;
+        ApiBase = apiBase;
         CdnBase = cdnBase;
     }
+
+    public string ApiBase { get; }
 
     public string CdnBase { get; }
 
@@ -23,9 +26,11 @@ internal sealed class LocalServerProcess : IDisposable
         var p = Process.Start(start)!;
         p.ErrorDataReceived += (_, _) => { };
         p.BeginErrorReadLine();
+        var api = "";
         while (p.StandardOutput.ReadLine() is { } line)
         {
-            if (line.StartsWith("cdn ", StringComparison.Ordinal)) return new LocalServerProcess(p, line[4..]);
+            if (line.StartsWith("api ", StringComparison.Ordinal)) api = line[4..];
+            if (line.StartsWith("cdn ", StringComparison.Ordinal)) return new LocalServerProcess(p, api, line[4..]);
         }
         p.Dispose();
         throw new InvalidOperationException("the local server did not start");
