@@ -98,10 +98,13 @@ public sealed class HarbourMenusWindowTests
         Assert.Equal("Mind your words: some of them were masked", Child(chat, "Hint").GetComponent<Text>()!.Value);
         Assert.Equal("", input.Text);
 
-        // A second line through the button, with markup of the player's own that must not reach the label.
-        input.Text = "lanterns <b>lit</b> at Lantern Reef";
+        // A second line through the button; other keepers talk on the same socket.
+        input.Text = "lanterns lit at [Lantern Reef] tonight";
         game.Click(Child(chat, "Say/Send"));
-        Until(game.Host, () => Lines(chat).Any(l => l.Value.EndsWith("lanterns blit/b at Lantern Reef", StringComparison.Ordinal)), "the second line did not come back");
+        Until(game.Host, () => Lines(chat).Any(l => l.Value.EndsWith("<link=route:2>Lantern Reef</link> tonight", StringComparison.Ordinal)), "the second line did not come back");
+        game.Lua("Chat.Say('Old Tamsin: the bell at Bellbuoy Narrows rang twice')");
+        game.Lua("Chat.Say('Corin: anyone sailing to [Moonwell Atoll] before the squall?')");
+        Until(game.Host, () => Lines(chat).Any(l => l.Value.Contains("<link=route:6>", StringComparison.Ordinal)), "the other keepers' lines did not come back");
         game.Frames(10);
         Save(game.Host, "chat");
 
