@@ -49,32 +49,32 @@ public sealed class HotUpdateRoadWindowTests
         Program.Start(host, data.FullName, [server.Addresses["api"]]);
         var notice = Until(host, () => Find(host, "UIHealthy"), "the notice screen did not show");
         Frames(host, 2);
-        SaveScreen(host, "notice");
+        Save(host, "notice");
 
         var update = Until(host, () => Find(host, "UIHotUpdate"), "the update screen did not show");
         var prompt = Until(host, () => update.Transform.Find("WiFiTipsPanel")?.SceneObject is { ActiveSelf: true } p ? p : null, "the prompt did not show");
         Assert.False(notice.Exists);
         Frames(host, 5);
-        SaveScreen(host, "update-prompt");
+        Save(host, "update-prompt");
 
         var screen = update.GetComponent<UIHotUpdateCS>()!;
         Assert.Equal([stored], screen.UpdateList.Select(f => f.name));
         var sure = prompt.Transform.Find("StaticImageLayer/HorizontalButtons/SureBtn")!.SceneObject;
         var window = Xdo("search", "--sync", "--name", "^Quivara$").Split('\n', StringSplitOptions.RemoveEmptyEntries)[0];
-        var at = ScreenCentre(LuaHelper.GetPanelManager()!, sure);
+        var at = ScreenCentre(sure);
         Xdo("mousemove", "--window", window, $"{(int)at.X}", $"{Screen.Height - (int)at.Y}");
         Frames(host, 3);
         Xdo("mousedown", "1");
         Frames(host, 3);
         Xdo("mouseup", "1");
         Until(host, () => !prompt.Exists || !prompt.ActiveSelf, "the confirmation did not start the download");
-        if (update.Exists) SaveScreen(host, "update-progress");
+        if (update.Exists) Save(host, "update-progress");
 
         // The soft restart: the new notice screen finds the versions equal and the boot screen loads the scripts.
         Until(host, () => !update.Exists, "the update did not finish");
         var boot = Until(host, () => host.Scenes.Find("UILogin") is { Exists: true } b
             && b.Transform.Find(UILoginCS.SliderPath)?.SceneObject is { ActiveInHierarchy: true } ? b : null, "the boot screen did not load the scripts");
-        SaveScreen(host, "boot");
+        Save(host, "boot");
         Assert.Equal(packaged + 1, HotUpdateHelper.Instance.GetResVersion());
         Assert.True(File.Exists(Path.Combine(Util.DataPath, stored)), "the edited script was not installed");
 
@@ -82,10 +82,9 @@ public sealed class HotUpdateRoadWindowTests
         var subtitle = boot.Transform.Find("Subtitle")!.SceneObject.GetComponent<Text>()!;
         Until(host, () => subtitle.Value == Edited, "the edited script did not run");
         Frames(host, 10);
-        SaveScreen(host, "title");
+        Save(host, "title");
         Assert.Empty(errors);
     }
 
     private static SceneObject? Find(GameHost host, string name) => host.Scenes.Find(name) is { Exists: true, ActiveInHierarchy: true } go ? go : null;
-
 }

@@ -33,7 +33,7 @@ public sealed class MotionGalleryWindowTests
         Frames(host, 5);
         var window = Xdo("search", "--sync", "--name", "^Quivara$").Split('\n', StringSplitOptions.RemoveEmptyEntries)[0];
         var panel = LuaHelper.GetPanelManager()!;
-        Point(window, ScreenCentre(panel, Child(home, "Card/Gallery")));
+        Point(window, ScreenCentre(Child(home, "Card/Gallery")));
         Frames(host, 3);
         Xdo("mousedown", "1");
         Frames(host, 3);
@@ -46,7 +46,7 @@ public sealed class MotionGalleryWindowTests
         using var first = Capture(host, "gallery-1");
         var muse = Child(gallery, "Stage/Muse").GetComponent<ModelGraphic>()!;
         var sparks = Child(gallery, "Stage/Sparks");
-        var sparksAt = ScreenCentre(panel, sparks);
+        var sparksAt = ScreenCentre(sparks);
         var lookBefore = muse.SceneObject.GetComponent<LookController>()!.Look;
 
         // The second picture is taken in the middle of a strike, with the pointer at the far right.
@@ -65,14 +65,14 @@ public sealed class MotionGalleryWindowTests
         ];
         foreach (var (path, offset, size) in regions)
         {
-            var at = ScreenCentre(panel, Child(gallery, path)) + offset;
+            var at = ScreenCentre(Child(gallery, path)) + offset;
             var changed = Difference(first.Texture, second.Texture, at, size);
             Assert.True(changed > 0.02f, $"{path} did not move between the frames ({changed:P1} of its pixels changed)");
         }
 
         // Sparks: hot, bright pixels around the blade's tip in both frames.
         Assert.True(Sparks(first.Texture, sparksAt) > 5, "no sparks by the blade in the first frame");
-        Assert.True(Sparks(second.Texture, ScreenCentre(panel, sparks)) > 5, "no sparks by the blade in the second frame");
+        Assert.True(Sparks(second.Texture, ScreenCentre(sparks)) > 5, "no sparks by the blade in the second frame");
 
         // The script heard its callbacks: strikes counted on the badge, and the story line typed out.
         var count = Child(gallery, "Tally/Badge/Count").GetComponent<Text>()!;

@@ -56,7 +56,7 @@ public sealed class MovieWindowTests
         var shot = ScreenCapture.CaptureScreenshotAsTexture();
         try
         {
-            return string.Join(",", Enumerable.Range(0, 8).Select(i => shot.GetPixel(40 + i * 20, 300).ToString()));
+            return string.Join(",", Enumerable.Range(0, 8).Select(i => shot.GetPixel(40 + i * 20, 150).ToString()));
         }
         finally
         {

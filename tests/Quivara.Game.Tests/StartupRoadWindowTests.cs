@@ -104,14 +104,19 @@ public sealed class StartupRoadWindowTests
         Assert.Equal(reference.Y, panel.LogicHeight, 0.01f);
         Assert.Equal(reference.Y * 1680 / 720, panel.LogicWidth, 0.5f);
         Assert.True(panel.IsNeedAdjustAnchor);
-        Assert.InRange(ScreenCentre(panel, Child(home, "Weather")).X, 1680 - 300, 1680);
-        Assert.InRange(ScreenCentre(panel, Child(home, "Keeper")).X, 0, 300);
+        Assert.InRange(ScreenCentre(Child(home, "Weather")).X, 1680 - 300, 1680);
+        Assert.InRange(ScreenCentre(Child(home, "Keeper")).X, 0, 300);
         // The card keeps left of the middle, at the same distance in logical units.
-        Assert.InRange(ScreenCentre(panel, Child(home, "Card")).X + 120 * 1680 / panel.LogicWidth, 840 - 2, 840 + 2);
+        Assert.InRange(ScreenCentre(Child(home, "Card")).X + 120 * 1680 / panel.LogicWidth, 840 - 2, 840 + 2);
         Shot(host, "home-21x9");
 
-        // The soft restart takes the panel, the root and Lua away and the road brings a new home panel.
-        Click(host, window, panel, home, "Card/Restart");
+        // The soft restart, asked for twice in the settings, takes the panel, the root and Lua away and the road
+        // brings a new home panel.
+        Click(host, window, panel, home, "Card/Settings");
+        var settings = Until(host, () => Find(host, "SettingsPanel"), "the settings did not open");
+        Frames(host, 3);
+        Click(host, window, panel, settings, "Harbour/Restart");
+        Click(host, window, panel, settings, "Harbour/Restart");
         Until(host, () => !home.Exists, "the restart did not take the old panel away");
         var again = TitleRoad.PassTitle(host);
         Frames(host, 5);
@@ -127,25 +132,10 @@ public sealed class StartupRoadWindowTests
 
     private static SceneObject? Find(GameHost host, string name) => host.Scenes.Find(name) is { Exists: true, ActiveInHierarchy: true } go ? go : null;
 
-    private static SceneObject Child(SceneObject panel, string path) =>
-        panel.Transform.Find(path)?.SceneObject ?? throw new InvalidOperationException($"{panel.Name} has no {path}");
-
     private static Text TextOf(SceneObject panel, string path) => Child(panel, path).GetComponent<Text>()!;
 
-    /// <summary>
-    /// Moves the real pointer onto the element and clicks the left button, held for a few frames as a hand holds
-    /// it, so that the frame of the press sees the touch begin.
-    /// </summary>
-    private static void Click(GameHost host, string window, PanelManager panel, SceneObject root, string path)
-    {
-        var at = ScreenCentre(panel, Child(root, path));
-        Xdo("mousemove", "--window", window, $"{(int)at.X}", $"{Screen.Height - (int)at.Y}");
-        Frames(host, 3);
-        Xdo("mousedown", "1");
-        Frames(host, 3);
-        Xdo("mouseup", "1");
-        Frames(host, 2);
-    }
+    private static void Click(GameHost host, string window, PanelManager panel, SceneObject root, string path) =>
+        WindowDriver.Click(host, window, ScreenCentre(Child(root, path)));
 
     /// <summary>A drawable's middle in screen pixels (origin lower left): the stage spans the screen, two units high.</summary>
     private static Vector2 MuseScreenPoint(UIVideoAndL2DCtrl stage, SceneObject muse, string drawable)
@@ -156,15 +146,5 @@ public sealed class StartupRoadWindowTests
         var world = Vector3.Transform(new Vector3(local, 0), renderer.ModelToWorld);
         var r = stage.panelMgr!.ScreenRatio;
         return new Vector2((world.X / r + 1) / 2 * Screen.Width, (world.Y + 1) / 2 * Screen.Height);
-    }
-
-    /// <summary>The element's centre in screen pixels (origin lower left), seen through the UI camera.</summary>
-    private static Vector2 ScreenCentre(PanelManager panel, SceneObject element)
-    {
-        Span<Vector3> corners = stackalloc Vector3[4];
-        element.GetComponent<RectTransform>()!.GetWorldCorners(corners);
-        var centre = (corners[0] + corners[2]) / 2;
-        var screen = panel.UICamera!.WorldToScreenPoint(centre);
-        return new Vector2(screen.X, screen.Y);
     }
 }

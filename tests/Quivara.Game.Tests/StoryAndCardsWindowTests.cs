@@ -59,11 +59,11 @@ public sealed class StoryAndCardsWindowTests
         using (var shot = new Shot(Capture(host)))
         {
             // The communication look is cyan and scan-lined: many pixels of Cass's bust are bright cyan.
-            var at = ScreenCentre(LuaHelper.GetPanelManager()!, cass.SceneObject);
+            var at = ScreenCentre(cass.SceneObject);
             var cyan = Count(shot.Texture, at, 120, p => p.B > 0.55f && p.G > 0.5f && p.R < 0.35f);
             Assert.True(cyan > 400, $"the far line's bust shows {cyan} cyan pixels");
         }
-        SaveScreen(host, "story");
+        Save(host, "story");
 
         Click(host, window, Child(story, "Back"));
         Until(host, () => !story.Exists, "the story did not close");
@@ -86,13 +86,13 @@ public sealed class StoryAndCardsWindowTests
         var popup = Until(host, () => Find(host, "CardPopup"), "the closer look did not open");
         var tool = Child(popup, "Backdrop").GetComponent<UIGaoSiTool>()!;
         Until(host, () => tool.texture is not null && tool.mRawImage!.Color.A >= 1, "the backdrop was not blurred in");
-        SaveScreen(host, "blur");
+        Save(host, "blur");
         using var shown = new Shot(Capture(host));
 
         // The picture is the room, blurred: about the same colours over the keeper's art, far softer edges.
         var blurred = tool.texture!;
         var panel = LuaHelper.GetPanelManager()!;
-        var keeper = ScreenCentre(panel, Child(room, "Keeper"));
+        var keeper = ScreenCentre(Child(room, "Keeper"));
         var scale = blurred.Width / (float)Screen.Width;
         var sharpEdges = Edges(sharp.Texture, keeper, 150);
         var softEdges = Edges(blurred, keeper * scale, (int)(150 * scale));
@@ -102,7 +102,7 @@ public sealed class StoryAndCardsWindowTests
         Assert.True(drift.Length() < 0.1f, $"the backdrop is not the room (colour drift {drift})");
 
         // The popup's card was hidden for the capture: its gold title is on screen but not in the picture.
-        var title = ScreenCentre(panel, Child(popup, "Card/Title"));
+        var title = ScreenCentre(Child(popup, "Card/Title"));
         static bool Gold(Color p) => p.R > 0.8f && p.G > 0.55f && p.B < 0.45f;
         Assert.True(Count(shown.Texture, title, 40, Gold) > 50, "the popup's title is not on screen");
         Assert.Equal(0, Count(blurred, title * scale, (int)(40 * scale), Gold));

@@ -45,54 +45,13 @@ internal static class WindowDriver
     }
 
 
-    public static string Repository { get; } = FindRepository();
-
-    private static string FindRepository()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-            if (Directory.Exists(Path.Combine(dir.FullName, "content", "lua"))) return dir.FullName;
-        throw new InvalidOperationException("the repository was not found");
-    }
-
-    /// <summary>Saves the next frame as artifacts/screens/NAME.png, whatever the environment says, for a person to review.</summary>
-    public static void SaveScreen(GameHost host, string name)
-    {
-        var folder = Path.Combine(Repository, "artifacts", "screens");
-        Directory.CreateDirectory(folder);
-        host.RunFrame();
-        var texture = ScreenCapture.CaptureScreenshotAsTexture();
-        File.WriteAllBytes(Path.Combine(folder, name + ".png"), texture.EncodeToPng());
-        EngineObject.DestroyImmediate(texture);
-    }
-
     public static SceneObject Child(SceneObject root, string path) =>
         root.Transform.Find(path)?.SceneObject ?? throw new InvalidOperationException($"{root.Name} has no {path}");
-
-    public static void Point(string window, Vector2 screen) =>
-        Xdo("mousemove", "--window", window, $"{(int)screen.X}", $"{Screen.Height - (int)screen.Y}");
 
     /// <summary>Presses and releases the real mouse button over an element, a few frames apart.</summary>
     public static void Click(GameHost host, string window, SceneObject element)
     {
-        Point(window, ScreenCentre(LuaHelper.GetPanelManager()!, element));
-        Frames(host, 3);
-        Xdo("mousedown", "1");
-        Frames(host, 3);
-        Xdo("mouseup", "1");
-    }
-
-    /// <summary>An element's middle in screen pixels (origin lower left).</summary>
-    public static Vector2 ScreenCentre(PanelManager panel, SceneObject element)
-    {
-        var at = element.Transform.Position;
-        if (element.GetComponent<RectTransform>() is { } rt)
-        {
-            Span<Vector3> corners = stackalloc Vector3[4];
-            rt.GetWorldCorners(corners);
-            at = (corners[0] + corners[2]) / 2;
-        }
-        var screen = panel.UICamera!.WorldToScreenPoint(at);
-        return new Vector2(screen.X, screen.Y);
+        Click(host, window, ScreenCentre(element));
     }
 
     // Pictures for a person to look at, written only when a folder for them is named.
@@ -104,6 +63,74 @@ internal static class WindowDriver
         File.WriteAllBytes(Path.Combine(folder, name + ".png"), texture.EncodeToPng());
         EngineObject.DestroyImmediate(texture);
     }
+
+    /// <summary>The repository's folder, found above the test's output.</summary>
+    public static string Repository { get; } = FindRepository();
+
+    private static string FindRepository()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+            if (Directory.Exists(Path.Combine(dir.FullName, "content", "lua"))) return dir.FullName;
+        throw new InvalidOperationException("the repository was not found");
+    }
+
+    /// <summary>Saves the screen under artifacts/screens whatever the environment says, for the person who reviews it.</summary>
+    public static void Save(GameHost host, string name)
+    {
+        var folder = Path.Combine(Repository, "artifacts", "screens");
+        Directory.CreateDirectory(folder);
+        host.RunFrame();
+        var texture = ScreenCapture.CaptureScreenshotAsTexture();
+        File.WriteAllBytes(Path.Combine(folder, name + ".png"), texture.EncodeToPng());
+        EngineObject.DestroyImmediate(texture);
+    }
+
+    /// <summary>An element's middle in screen pixels (origin lower left).</summary>
+    public static Vector2 ScreenCentre(SceneObject element)
+    {
+        var mid = element.Transform.Position;
+        if (element.GetComponent<RectTransform>() is { } rt)
+        {
+            Span<Vector3> corners = stackalloc Vector3[4];
+            rt.GetWorldCorners(corners);
+            mid = (corners[0] + corners[2]) / 2;
+        }
+        var p = LuaHelper.GetPanelManager()!.UICamera!.WorldToScreenPoint(mid);
+        return new Vector2(p.X, p.Y);
+    }
+
+    /// <summary>Moves the mouse over a screen point (origin lower left) of the game's window.</summary>
+    public static void Point(string window, Vector2 screen) =>
+        Xdo("mousemove", "--window", window, $"{(int)screen.X}", $"{Screen.Height - (int)screen.Y}");
+
+    /// <summary>A press, a slide with the button held, and the release, a frame or two apart.</summary>
+    public static void MouseDrag(GameHost host, string window, Vector2 from, Vector2 to, int steps = 12)
+    {
+        Point(window, from);
+        Frames(host, 2);
+        Xdo("mousedown", "1");
+        Frames(host, 2);
+        for (var i = 1; i <= steps; i++)
+        {
+            Point(window, Vector2.Lerp(from, to, (float)i / steps));
+            Frames(host, 1);
+        }
+        Frames(host, 2);
+        Xdo("mouseup", "1");
+        Frames(host, 2);
+    }
+
+    public static void Click(GameHost host, string window, Vector2 at)
+    {
+        Point(window, at);
+        Frames(host, 3);
+        Xdo("mousedown", "1");
+        Frames(host, 3);
+        Xdo("mouseup", "1");
+        Frames(host, 2);
+    }
+
+    public static string GameWindow() => Xdo("search", "--sync", "--name", "^Quivara$").Split('\n', StringSplitOptions.RemoveEmptyEntries)[0];
 
     /// <summary>Removes a test's data folder when disposed.</summary>
     public sealed class Cleanup(DirectoryInfo folder) : IDisposable

@@ -33,6 +33,34 @@ function GameAudio.PlayEffect(cue)
   return media:PlayAudioVoice(EFFECT_SHEET, cue)
 end
 
+-- Each category's volume is kept as text under its own preference; music's is also read by the update screen
+-- before any script runs.
+GameAudio.VOLUME_KEYS = { [GameAudio.MUSIC] = "2001", [GameAudio.EFFECTS] = "2002", [GameAudio.VOICE] = "2003" }
+GameAudio.DEFAULT_VOLUMES = { [GameAudio.MUSIC] = 0.8, [GameAudio.EFFECTS] = 1, [GameAudio.VOICE] = 1 }
+GameAudio.volumes = GameAudio.volumes or {}
+
+function GameAudio.Volume(category)
+  return GameAudio.volumes[category] or GameAudio.DEFAULT_VOLUMES[category]
+end
+
+-- The stored volumes, or the defaults where none is stored (or it does not read as a number from 0 to 1).
+function GameAudio.LoadVolumes()
+  for category, key in pairs(GameAudio.VOLUME_KEYS) do
+    local v = tonumber(PlayerPrefs.GetString(key, ""))
+    if v == nil or v < 0 or v > 1 then v = GameAudio.DEFAULT_VOLUMES[category] end
+    GameAudio.volumes[category] = v
+  end
+  GameAudio.SetVolumes(GameAudio.volumes[GameAudio.MUSIC], GameAudio.volumes[GameAudio.EFFECTS], GameAudio.volumes[GameAudio.VOICE])
+end
+
+-- Sets one category's volume and keeps it for the next start.
+function GameAudio.SetVolume(category, volume)
+  GameAudio.volumes[category] = volume
+  PlayerPrefs.SetString(GameAudio.VOLUME_KEYS[category], string.format("%.2f", volume))
+  local media = manager()
+  if media ~= nil then media:SetVolume(category, volume) end
+end
+
 function GameAudio.SetVolumes(music, effects, voice)
   local media = manager()
   if media == nil then return end

@@ -6,14 +6,24 @@ Chat = Chat or {}
 local LINE = 3001
 local CONNECTED = 1
 
+local KEPT = 40 -- lines kept for a chat panel that opens later
+
 local waiting = {}
+local listeners = {}
 Chat.open = false
+Chat.history = {}
 
 local function net() return Corvane.LuaHelper.GetNetManager() end
 
 function Chat.Connect(host, port, heartbeat)
   net():SetSocketIPAndPort("chat", host, port)
   net():SendConnect("chat", heartbeat)
+end
+
+-- Hears every chat line from now on, beside `Chat.heard`; a second call with the same key replaces the first,
+-- and nil stops it.
+function Chat.Listen(key, fn)
+  listeners[key] = fn
 end
 
 function Chat.Say(text)
@@ -42,8 +52,11 @@ end
 function Chat.OnPacket(id, body)
   if id ~= LINE then return false end
   Chat.last = body
+  Chat.history[#Chat.history + 1] = body
+  if #Chat.history > KEPT then table.remove(Chat.history, 1) end
   Corvane.Util.Log("chat: " .. body)
   if Chat.heard then Chat.heard(body) end
+  for _, fn in pairs(listeners) do fn(body) end
   return true
 end
 

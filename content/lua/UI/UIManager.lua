@@ -30,7 +30,9 @@ local function call(entry, step, ...)
   if ctrl and ctrl[step] then ctrl[step](entry, ...) end
 end
 
--- A controller: a table of optional steps Awake, Init, Disable and Destroy, each given the panel's entry.
+-- A controller: a table of optional steps Awake, Init, Resume, Disable and Destroy, each given the panel's entry
+-- (Resume: the panel is on top again after the one over it closed). Two optional flags: `covers`, a panel that
+-- fills the screen and hides the panels below it while it is open; `root`, a panel that the back key leaves open.
 function UIManager.Register(name, ctrl)
   ctrls[name] = ctrl
 end
@@ -44,11 +46,22 @@ function UIManager.PanelAwake(name, go)
 end
 
 -- The panel is shown: it goes on top of the stack.
+-- Shows the panels from the top down to the first that covers the screen, and hides the rest.
+local function showUncovered()
+  local covered = false
+  for i = #stack, 1, -1 do
+    local entry = panels[stack[i]]
+    if entry and alive(entry.go) and entry.go.ActiveSelf == covered then entry.go:SetActive(not covered) end
+    if entry and entry.ctrl and entry.ctrl.covers then covered = true end
+  end
+end
+
 function UIManager.ContrlInit(name)
   local entry = panels[name]
   if not entry then return end
   removeFromStack(name)
   stack[#stack + 1] = name
+  showUncovered()
   call(entry, "Init")
   log("shown " .. name)
 end
@@ -118,13 +131,30 @@ function UIManager.Open(name)
   end, nil)
 end
 
--- Takes a panel away for good.
+-- Takes a panel away for good; the panel on top after it hears that it is back.
 function UIManager.Close(name)
   local entry = panels[name]
   if not entry then return end
+  local wasTop = stack[#stack] == name
   UIManager.ContrlDisable(name)
   UIManager.ContrlDestroy(name)
   if alive(entry.go) then EngineObject.Destroy(entry.go) end
+  showUncovered()
+  local top = panels[stack[#stack]]
+  if wasTop and top then call(top, "Resume") end
+end
+
+-- The back key: the top panel closes unless it is a root panel; false when nothing closed.
+function UIManager.Back()
+  local entry = panels[stack[#stack]]
+  if entry == nil or (entry.ctrl and entry.ctrl.root) then
+    log("back stays on " .. tostring(stack[#stack]))
+    return false
+  end
+  log("back closes " .. entry.name)
+  GameAudio.PlayEffect("se_click")
+  UIManager.Close(entry.name)
+  return true
 end
 
 function UIManager.IsOpen(name)

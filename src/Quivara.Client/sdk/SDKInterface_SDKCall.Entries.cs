@@ -52,7 +52,7 @@ public sealed partial class SDKInterface_SDKCall
         {
             if (StartedLua() is { } lua)
             {
-                using var onBack = lua.Lua?.FindFunction("SDKInterface.JapanAndroid_OnBackClick");
+                using var onBack = lua.Lua?.FindFunction(LuaCallNames.SDKInterface_JapanAndroid_OnBackClick);
                 if (onBack is not null) onBack.Call("Escape");
                 else SDKInterface_LuaCall.Instance.JapanAndroid_ShowExitConfirmDialog();
                 return;

@@ -13,6 +13,21 @@ local MUSE_LINES = {
 local LANTERN_LIT = "The lantern glows over the pier."
 local LANTERN_DARK = "The lantern is dark. Light it for the night boats."
 
+-- The harbour's rooms, by the button that opens each.
+local function opener(panel) return function() UIManager.Open(panel) end end
+local ROOMS = {
+  ["Card/Notice"] = opener("NoticePanel"),
+  ["Card/Gallery"] = opener("MotionPanel"),
+  ["Card/Story"] = opener("StoryPanel"),
+  ["Card/Cards"] = opener("CardPanel"),
+  ["Card/Stages"] = opener("StagesPanel"),
+  ["Card/Chat"] = opener("ChatPanel"),
+  ["Card/Settings"] = opener("SettingsPanel"),
+  ["Hall/Roster"] = opener("RosterPanel"),
+  ["Hall/Character"] = function() CharacterPanelCtrl.Show(nil) end,
+  ["Hall/Squad"] = opener("SquadPanel"),
+}
+
 local function showLantern(entry)
   entry.status.Value = entry.lit and LANTERN_LIT or LANTERN_DARK
   entry.lanternLabel.Value = entry.lit and "Dim the Lantern" or "Light the Lantern"
@@ -24,30 +39,16 @@ function HomePanelCtrl.Awake(entry)
   entry.status = UIManager.Find(entry, "Card/Status", "Text")
   entry.lanternLabel = UIManager.Find(entry, "Card/Lantern/Label", "Text")
   entry.glow = UIManager.Find(entry, "Card/Beacon/Glow")
-  UIManager.OnClick(entry, "Card/Notice", function()
-    GameAudio.PlayEffect("se_click")
-    UIManager.Open("NoticePanel")
-  end)
-  UIManager.OnClick(entry, "Card/Gallery", function()
-    GameAudio.PlayEffect("se_click")
-    UIManager.Open("MotionPanel")
-  end)
-  UIManager.OnClick(entry, "Card/Story", function()
-    GameAudio.PlayEffect("se_click")
-    UIManager.Open("StoryPanel")
-  end)
-  UIManager.OnClick(entry, "Card/Cards", function()
-    GameAudio.PlayEffect("se_click")
-    UIManager.Open("CardPanel")
-  end)
+  for path, open in pairs(ROOMS) do
+    UIManager.OnClick(entry, path, function()
+      GameAudio.PlayEffect("se_click")
+      open()
+    end)
+  end
   UIManager.OnClick(entry, "Card/Lantern", function(e)
     e.lit = not e.lit
     GameAudio.PlayEffect(e.lit and "se_heal" or "se_click")
     showLantern(e)
-  end)
-  UIManager.OnClick(entry, "Card/Restart", function()
-    Corvane.Util.Log("the harbour starts again")
-    ResetEntranceMono.Instance:ResetGame()
   end)
   showLantern(entry)
 end
@@ -105,10 +106,16 @@ function HomePanelCtrl.Init(entry)
   if UIManager.IsOpen("UILogin") then UIManager.Close("UILogin") end
 end
 
+-- Back on top after a panel over it closed: the muse returns to her place beside the card.
+function HomePanelCtrl.Resume(entry)
+  showMuse(entry)
+end
+
 function HomePanelCtrl.Destroy(entry)
   UIVideoAndL2DCtrl.Instance:CloseL2DInUI()
 end
 
+HomePanelCtrl.root = true
 UIManager.Register("HomePanel", HomePanelCtrl)
 
 return HomePanelCtrl

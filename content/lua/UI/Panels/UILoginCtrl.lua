@@ -38,6 +38,7 @@ function UILoginCtrl.Enter(entry)
   UIManager.Open("HomePanel")
 end
 
+UILoginCtrl.root = true
 UIManager.Register("UILogin", UILoginCtrl)
 
 return UILoginCtrl

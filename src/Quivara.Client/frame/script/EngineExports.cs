@@ -34,8 +34,9 @@ public static class EngineExports
         list.Add<UIEvent>(ns: "").Members<UIEvent>("AddListener", "RemoveAllListeners", "Invoke");
         list.Add<UIEvent<float>>("UIEventFloat", "").Members<UIEvent<float>>("AddListener", "RemoveAllListeners", "Invoke");
         list.Add<UIEvent<bool>>("UIEventBool", "").Members<UIEvent<bool>>("AddListener", "RemoveAllListeners", "Invoke");
+        list.Add<UIEvent<string>>("UIEventString", "").Members<UIEvent<string>>("New", "AddListener", "RemoveAllListeners", "Invoke");
         list.Add<Template>(ns: "").Members<Template>("Instantiate");
-        list.Add<InputField>(ns: "").Members<InputField>("Text");
+        list.Add<InputField>(ns: "").Members<InputField>("Text", "OnSubmit", "IsFocused", "ActivateInputField", "DeactivateInputField");
         list.Add<Camera>(ns: "").Members<Camera>("Depth", "Orthographic", "OrthographicSize", "WorldToScreenPoint", "ScreenToWorldPoint");
         list.Add<AnimatorController>(ns: "").Members<AnimatorController>("DefaultState", "FindState");
         list.Add<AnimatorOverrideController>(ns: "").Members<AnimatorOverrideController>("New", "Base", "Override");

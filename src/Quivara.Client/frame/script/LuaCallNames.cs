@@ -30,6 +30,9 @@ public static class LuaCallNames
     /// <summary>(panel name).</summary>
     public const string UIManager_ContrlDestroy = "UIManager.ContrlDestroy";
 
+    /// <summary>(key name); the device's back key. The scripts close their top panel or ask to confirm leaving.</summary>
+    public const string SDKInterface_JapanAndroid_OnBackClick = "SDKInterface.JapanAndroid_OnBackClick";
+
     /// <summary>(panel name).</summary>
     public const string PanelManager_OnDisable = "PanelManager.OnDisable";
 

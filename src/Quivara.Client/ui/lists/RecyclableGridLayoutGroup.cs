@@ -163,11 +163,11 @@ public sealed partial class RecyclableGridLayoutGroup : Behaviour
         SetOnSortAnimFinish(finish);
     }
 
-    public void SetRefreshCell(LuaFunction? f) => Replace(ref RefreshCell, f);
+    public void SetRefreshCell(LuaFunction? f) => LuaHeld.Replace(ref RefreshCell, f);
 
-    public void SetRefreshCell_SortAnim(LuaFunction? f) => Replace(ref RefreshCell_SortAnim, f);
+    public void SetRefreshCell_SortAnim(LuaFunction? f) => LuaHeld.Replace(ref RefreshCell_SortAnim, f);
 
-    public void SetOnSortAnimFinish(LuaFunction? f) => Replace(ref OnSortAnimFinish, f);
+    public void SetOnSortAnimFinish(LuaFunction? f) => LuaHeld.Replace(ref OnSortAnimFinish, f);
 
     /// <summary>Stops what runs (deferred cells, the reveal) and lets go of the script's functions; cells stay as they are.</summary>
     [LuaExport]
@@ -202,13 +202,6 @@ public sealed partial class RecyclableGridLayoutGroup : Behaviour
         var first = (long)showStartLine * constraintCount;
         var end = Math.Min((long)(showEndLine + 1) * constraintCount, dataListLength);
         return (int)Math.Max(0, end - first);
-    }
-
-    private static void Replace(ref LuaFunction? field, LuaFunction? value)
-    {
-        if (ReferenceEquals(field, value)) return;
-        field?.Dispose();
-        field = value;
     }
 
     private static void SetAnchorAndPivot(RectTransform rt)

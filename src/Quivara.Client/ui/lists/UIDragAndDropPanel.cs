@@ -70,13 +70,13 @@ public sealed class UIDragAndDropPanel : Behaviour
     }
 
     [LuaExport]
-    public void SetOnItemPosChangeCallback(LuaFunction? func) => Replace(ref m_ItemPosChangeFunc, func);
+    public void SetOnItemPosChangeCallback(LuaFunction? func) => LuaHeld.Replace(ref m_ItemPosChangeFunc, func);
 
     [LuaExport]
-    public void SetOnDragEndCallback(LuaFunction? func) => Replace(ref m_OnDragEndFunc, func);
+    public void SetOnDragEndCallback(LuaFunction? func) => LuaHeld.Replace(ref m_OnDragEndFunc, func);
 
     [LuaExport]
-    public void SetOnDragBeginCallback(LuaFunction? func) => Replace(ref m_OnDragBeginFunc, func);
+    public void SetOnDragBeginCallback(LuaFunction? func) => LuaHeld.Replace(ref m_OnDragBeginFunc, func);
 
     [LuaExport]
     public void SetOnItemClickCallback(int slot, LuaFunction? func)
@@ -87,7 +87,7 @@ public sealed class UIDragAndDropPanel : Behaviour
             func?.Dispose();
             return;
         }
-        Replace(ref m_OnItemClickFunc[slot], func);
+        LuaHeld.Replace(ref m_OnItemClickFunc[slot], func);
     }
 
     /// <summary>Makes the item in <paramref name="slot"/> the dragged one; false while another is dragged or the slot is not there.</summary>
@@ -192,10 +192,10 @@ public sealed class UIDragAndDropPanel : Behaviour
     public void Clear()
     {
         HideMask();
-        Replace(ref m_ItemPosChangeFunc, null);
-        Replace(ref m_OnDragEndFunc, null);
-        Replace(ref m_OnDragBeginFunc, null);
-        for (var i = 0; i < m_OnItemClickFunc.Length; i++) Replace(ref m_OnItemClickFunc[i], null);
+        LuaHeld.Replace(ref m_ItemPosChangeFunc, null);
+        LuaHeld.Replace(ref m_OnDragEndFunc, null);
+        LuaHeld.Replace(ref m_OnDragBeginFunc, null);
+        for (var i = 0; i < m_OnItemClickFunc.Length; i++) LuaHeld.Replace(ref m_OnItemClickFunc[i], null);
     }
 
     /// <summary>Children and slots agree again: each item's object goes to its slot's place among the siblings.</summary>
@@ -247,11 +247,4 @@ public sealed class UIDragAndDropPanel : Behaviour
     }
 
     private bool InRange(int slot) => slot >= 0 && slot < m_Items.Length;
-
-    private static void Replace(ref LuaFunction? field, LuaFunction? value)
-    {
-        if (ReferenceEquals(field, value)) return;
-        field?.Dispose();
-        field = value;
-    }
 }

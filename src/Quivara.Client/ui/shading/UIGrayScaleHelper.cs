@@ -1,6 +1,8 @@
 using Quivara.Engine;
+using Quivara.Lua;
 
 /// <summary>Shows graphics in grey, for locked or unavailable items, and back in colour.</summary>
+[LuaExport]
 public static class UIGrayScaleHelper
 {
     public const string ShaderName = "UI/Default-GrayScale";
@@ -9,6 +11,7 @@ public static class UIGrayScaleHelper
     /// Enabling gives the graphic a grey material unless it already draws with the grey shader; disabling clears
     /// its material, so that it draws with the default one again.
     /// </summary>
+    [LuaExport]
     public static void SetDefaultUIGrayScale(MaskableGraphic? graphic, bool enable)
     {
         if (graphic is null || !EngineObject.Alive(graphic)) return;
@@ -31,6 +34,7 @@ public static class UIGrayScaleHelper
     /// With <paramref name="allChildren"/>, applies to every active maskable graphic at and below
     /// <paramref name="transform"/> first; then to the transform's own graphic.
     /// </summary>
+    [LuaExport]
     public static void SetDefaultUIGrayScale(Transform? transform, bool enable, bool allChildren)
     {
         if (transform is null || !EngineObject.Alive(transform)) return;

@@ -2,12 +2,14 @@ using System.Numerics;
 using System.Text;
 using System.Text.RegularExpressions;
 using Quivara.Engine;
+using Quivara.Lua;
 
 /// <summary>
 /// A label whose inline link tags, written &lt;link=target&gt;text&lt;/link&gt;, are drawn as coloured spans that
 /// open their target when clicked. The label keeps its source text; the mesh is made from the text with the tags
 /// turned into colours.
 /// </summary>
+[LuaExport]
 public sealed class HyperlinkText : Text, IPointerClickHandler
 {
     public const string LinkColorTag = "<color=#0979d8>";
@@ -25,6 +27,7 @@ public sealed class HyperlinkText : Text, IPointerClickHandler
     public HyperlinkText? mHyperlinkText { get; private set; }
 
     /// <summary>Raised with a link's target when it is clicked. The label's own opener stays on the event it was enabled with.</summary>
+    [LuaExport]
     public UIEvent<string> onHrefClick
     {
         get => m_OnHrefClick;

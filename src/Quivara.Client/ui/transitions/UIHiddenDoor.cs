@@ -4,7 +4,8 @@ using Quivara.Lua;
 
 /// <summary>
 /// Two door panels that slide shut over the screen or open off it. A mask blocks clicks from the moment the doors
-/// start to close until they are open again; a black cover stands behind the doors while they are shut.
+/// start to close until they are open again, or until the doors go away; a black cover stands behind the doors
+/// while they are shut.
 /// </summary>
 [LuaExport]
 public sealed class UIHiddenDoor : Behaviour
@@ -59,8 +60,9 @@ public sealed class UIHiddenDoor : Behaviour
     {
         lefttween?.Kill();
         righttween?.Kill();
-        // Doors that were opening would have taken the mask away; do it now.
-        if (lefttween is not null && !isclose) Show(mask, false);
+        // Without the doors nothing covers the screen any more, and a transition cut short never ends: a mask
+        // that lives elsewhere would block every click for good.
+        Show(mask, false);
         lefttween = righttween = null;
         Drop();
     }

@@ -84,4 +84,21 @@ public sealed class UIHiddenDoorTests
         Assert.Equal(["opened"], d.Calls);
         Assert.DoesNotContain(d.Rig.Script.Logged, e => e.Level == LogLevel.Exception);
     }
+
+    [Theory]
+    [InlineData(10)] // in mid-closing
+    [InlineData(60)] // shut
+    public void DoorsThatGoAwayClosingOrShutTakeAMaskThatLivesElsewhereDown(int frames)
+    {
+        using var d = new Doors();
+        var mask = d.Widget.mask!;
+        mask.Transform.SetParent(d.Rig.Canvas.Transform, false);
+        d.Widget.DoorControl(true, d.Note("never"));
+        d.Rig.Test.Frames(frames);
+        Assert.True(mask.ActiveSelf);
+        EngineObject.Destroy(d.Widget.SceneObject);
+        d.Rig.Test.Frames(60);
+        Assert.False(mask.ActiveSelf);
+        Assert.Equal(frames < 46 ? [] : ["never"], d.Calls);
+    }
 }
