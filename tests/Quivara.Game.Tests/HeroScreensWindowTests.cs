@@ -107,7 +107,10 @@ public sealed class HeroScreensWindowTests
         Assert.Equal(0, gallery.CurIndex);
         Assert.False(Child(screen, "Gallery/Cards/S0").ActiveSelf, "a card before the first hero was shown");
 
-        // The centre card dragged to the left by the pointer, then by a finger: two heroes further on.
+        // The centre card dragged to the left by the pointer, then by a finger: two heroes further on. The picture
+        // above stays where it is.
+        var picture = Child(screen, "Frame/Picture");
+        var rest = picture.Transform.LocalPosition;
         var centre = ui.Centre(Child(screen, "Gallery/Cards/S2"));
         var first = name.Value;
         ui.MouseDrag(centre, centre - ui.Units(160, 0));
@@ -117,10 +120,14 @@ public sealed class HeroScreensWindowTests
         ui.TouchDrag(3, centre, centre - ui.Units(160, 0));
         Until(host, () => gallery.CurIndex == 2, "the finger did not page the gallery");
         Assert.True(Child(screen, "Gallery/Cards/S0").ActiveSelf, "the card before the middle stayed hidden");
+        Assert.Equal(rest, picture.Transform.LocalPosition);
 
-        // The picture: the wheel zooms it in, two fingers spread it further, and it settles within its range.
-        var picture = Child(screen, "Frame/Picture");
+        // The picture: the pointer drags it, the wheel zooms it in, two fingers spread it further, and it settles
+        // within its range.
         var at = ui.Centre(picture);
+        ui.MouseDrag(at, at + ui.Units(60, -40));
+        Until(host, () => picture.Transform.LocalPosition.X > rest.X + 20, "the pointer did not drag the picture");
+        at = ui.Centre(picture);
         ui.Point(at);
         Frames(host, 2);
         for (var i = 0; i < 3; i++)
@@ -156,6 +163,7 @@ public sealed class HeroScreensWindowTests
         Assert.InRange(fill.RectTransform!.SizeDelta.X, 0, 360.01f);
         ui.Click(screen, "Reset");
         Until(host, () => MathF.Abs(picture.Transform.LocalScale.X - 1) < 0.01f, "the picture did not go back to its size");
+        Assert.Equal(rest, picture.Transform.LocalPosition);
         Frames(host, 20);
         Save(host, "character");
 
