@@ -107,7 +107,10 @@ public sealed class HeroScreensWindowTests
         Assert.Equal(0, gallery.CurIndex);
         Assert.False(Child(screen, "Gallery/Cards/S0").ActiveSelf, "a card before the first hero was shown");
 
-        // The centre card dragged to the left by the pointer, then by a finger: two heroes further on.
+        // The centre card dragged to the left by the pointer, then by a finger: two heroes further on. The picture
+        // above stays where it is.
+        var picture = Child(screen, "Frame/Picture");
+        var rest = picture.Transform.LocalPosition;
         var centre = ui.Centre(Child(screen, "Gallery/Cards/S2"));
         var first = name.Value;
         ui.MouseDrag(centre, centre - ui.Units(160, 0));
@@ -117,10 +120,14 @@ public sealed class HeroScreensWindowTests
         ui.TouchDrag(3, centre, centre - ui.Units(160, 0));
         Until(host, () => gallery.CurIndex == 2, "the finger did not page the gallery");
         Assert.True(Child(screen, "Gallery/Cards/S0").ActiveSelf, "the card before the middle stayed hidden");
+        Assert.Equal(rest, picture.Transform.LocalPosition);
 
-        // The picture: the wheel zooms it in, two fingers spread it further, and it settles within its range.
-        var picture = Child(screen, "Frame/Picture");
+        // The picture: the pointer drags it, the wheel zooms it in, two fingers spread it further, and it settles
+        // within its range.
         var at = ui.Centre(picture);
+        ui.MouseDrag(at, at + ui.Units(60, -40));
+        Until(host, () => picture.Transform.LocalPosition.X > rest.X + 20, "the pointer did not drag the picture");
+        at = ui.Centre(picture);
         ui.Point(at);
         Frames(host, 2);
         for (var i = 0; i < 3; i++)
@@ -156,6 +163,7 @@ public sealed class HeroScreensWindowTests
         Assert.InRange(fill.RectTransform!.SizeDelta.X, 0, 360.01f);
         ui.Click(screen, "Reset");
         Until(host, () => MathF.Abs(picture.Transform.LocalScale.X - 1) < 0.01f, "the picture did not go back to its size");
+        Assert.Equal(rest, picture.Transform.LocalPosition);
         Frames(host, 20);
         Save(host, "character");
 
@@ -217,29 +225,6 @@ public sealed class HeroScreensWindowTests
 
     private static SceneObject? Find(GameHost host, string name) => host.Scenes.Find(name) is { Exists: true, ActiveInHierarchy: true } go ? go : null;
 
-    private static SceneObject Child(SceneObject root, string path) =>
-        root.Transform.Find(path)?.SceneObject ?? throw new InvalidOperationException($"{root.Name} has no {path}");
-
-    // The screens are kept whatever the environment says, for the person who reviews them.
-    private static void Save(GameHost host, string name)
-    {
-        var folder = Path.Combine(Repository, "artifacts", "screens");
-        Directory.CreateDirectory(folder);
-        host.RunFrame();
-        var texture = ScreenCapture.CaptureScreenshotAsTexture();
-        File.WriteAllBytes(Path.Combine(folder, name + ".png"), texture.EncodeToPng());
-        EngineObject.DestroyImmediate(texture);
-    }
-
-    private static string Repository { get; } = FindRepository();
-
-    private static string FindRepository()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-            if (Directory.Exists(Path.Combine(dir.FullName, "content", "lua"))) return dir.FullName;
-        throw new InvalidOperationException("the repository was not found");
-    }
-
     /// <summary>The pointer and the fingers on one window, with screen points seen through the UI camera.</summary>
     private sealed class Ui(GameHost host, string window, PanelManager panel)
     {
@@ -250,45 +235,14 @@ public sealed class HeroScreensWindowTests
         /// <summary>A distance in the UI's logical units as screen pixels.</summary>
         public Vector2 Units(float x, float y) => new Vector2(x, y) * (Screen.Width / Panel.LogicWidth);
 
-        /// <summary>An element's middle in screen pixels (origin lower left).</summary>
-        public Vector2 Centre(SceneObject element)
-        {
-            Span<Vector3> corners = stackalloc Vector3[4];
-            element.GetComponent<RectTransform>()!.GetWorldCorners(corners);
-            var p = Panel.UICamera!.WorldToScreenPoint((corners[0] + corners[2]) / 2);
-            return new Vector2(p.X, p.Y);
-        }
+        public Vector2 Centre(SceneObject element) => ScreenCentre(element);
 
-        public void Point(Vector2 at) => Xdo("mousemove", "--window", window, $"{(int)at.X}", $"{Screen.Height - (int)at.Y}");
+        public void Point(Vector2 at) => WindowDriver.Point(window, at);
 
-        public void Click(SceneObject root, string path)
-        {
-            Point(Centre(Child(root, path)));
-            Frames(Host, 3);
-            Xdo("mousedown", "1");
-            Frames(Host, 3);
-            Xdo("mouseup", "1");
-            Frames(Host, 2);
-        }
+        public void Click(SceneObject root, string path) => WindowDriver.Click(Host, window, Child(root, path));
 
-        /// <summary>Presses the left button at one point, moves to another in steps a frame apart, and lets go.</summary>
-        public void MouseDrag(Vector2 from, Vector2 to, int holdFrames = 1, Action? check = null)
-        {
-            const int Steps = 12;
-            Point(from);
-            Frames(Host, 3);
-            Xdo("mousedown", "1");
-            Frames(Host, 2);
-            for (var i = 1; i <= Steps; i++)
-            {
-                Point(Vector2.Lerp(from, to, i / (float)Steps));
-                Frames(Host, 1);
-            }
-            Frames(Host, holdFrames);
-            check?.Invoke();
-            Xdo("mouseup", "1");
-            Frames(Host, 2);
-        }
+        public void MouseDrag(Vector2 from, Vector2 to, int holdFrames = 1, Action? check = null) =>
+            WindowDriver.MouseDrag(Host, window, from, to, holdFrames: holdFrames, check: check);
 
         public void TouchDrag(ulong finger, Vector2 from, Vector2 to)
         {

@@ -103,8 +103,11 @@ internal static class WindowDriver
     public static void Point(string window, Vector2 screen) =>
         Xdo("mousemove", "--window", window, $"{(int)screen.X}", $"{Screen.Height - (int)screen.Y}");
 
-    /// <summary>A press, a slide with the button held, and the release, a frame or two apart.</summary>
-    public static void MouseDrag(GameHost host, string window, Vector2 from, Vector2 to, int steps = 12)
+    /// <summary>
+    /// A press, a slide with the button held, and the release, a frame or two apart; <paramref name="check"/> runs
+    /// while the button is still down, after <paramref name="holdFrames"/> more frames.
+    /// </summary>
+    public static void MouseDrag(GameHost host, string window, Vector2 from, Vector2 to, int steps = 12, int holdFrames = 2, Action? check = null)
     {
         Point(window, from);
         Frames(host, 2);
@@ -115,7 +118,8 @@ internal static class WindowDriver
             Point(window, Vector2.Lerp(from, to, (float)i / steps));
             Frames(host, 1);
         }
-        Frames(host, 2);
+        Frames(host, holdFrames);
+        check?.Invoke();
         Xdo("mouseup", "1");
         Frames(host, 2);
     }

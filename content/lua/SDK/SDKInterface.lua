@@ -7,4 +7,9 @@ function SDKInterface.JapanAndroid_OnBackClick(key)
   SDK.SDKInterface_LuaCall.Instance:JapanAndroid_ShowExitConfirmDialog()
 end
 
+-- The picture gallery's answers go to the card room, which asked.
+function SDKInterface.Native_SaveToGalleryFinish(path) CardPanelCtrl.PictureSaved(path) end
+
+function SDKInterface.Native_SaveToGalleryFailed(reason) CardPanelCtrl.PictureFailed(reason) end
+
 return SDKInterface

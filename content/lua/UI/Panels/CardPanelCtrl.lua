@@ -1,7 +1,6 @@
 -- The card room: every fade driver given its distances, the closer look over the blurred room, and the keeper's
 -- picture taken without the plates above it and handed to the platform's picture gallery.
 CardPanelCtrl = CardPanelCtrl or {}
-SDKInterface = SDKInterface or {}
 
 local U = Corvane.Util
 local PICTURE = "keeper_card.png"
@@ -11,13 +10,13 @@ local function status(text)
   if shown ~= nil and UIManager.Alive(shown.go) then shown.status.Value = text end
 end
 
--- The platform put the picture in its gallery (the file it saved) or could not.
-function SDKInterface.Native_SaveToGalleryFinish(path)
+-- The platform put the picture in its gallery (the file it saved) or could not; SDKInterface passes it on.
+function CardPanelCtrl.PictureSaved(path)
   U.Log("[cards] the picture is in the gallery: " .. tostring(path))
   status("Saved to the gallery.")
 end
 
-function SDKInterface.Native_SaveToGalleryFailed(reason)
+function CardPanelCtrl.PictureFailed(reason)
   U.LogError("[cards] the picture was not saved: " .. tostring(reason))
   status("The picture could not be saved.")
 end

@@ -99,6 +99,9 @@ function CharacterPanelCtrl.Awake(entry)
   UIManager.OnClick(entry, "Back", function() UIManager.Close("CharacterPanel") end)
   UIManager.OnClick(entry, "Info/Train", function() train(entry) end)
   UIManager.OnClick(entry, "Reset", function() entry.scaler:Reset() end)
+  -- The scaler reads every finger on the screen; it may drag the picture only for one that went down on it.
+  entry.binder:AddDown(entry.scaler.SceneObject, function() entry.scaler.m_EnableDrag = true end)
+  entry.binder:AddUp(entry.scaler.SceneObject, function() entry.scaler.m_EnableDrag = false end)
 end
 
 -- The gallery lets go of its functions when it is switched off, so they are given again each time it opens.

@@ -54,7 +54,7 @@ function RosterPanelCtrl.Awake(entry)
   entry.sortLabel = UIManager.Find(entry, "Sort/Label", "Text")
   local template = UIManager.Find(entry, "Cell").RectTransform
   entry.grid:Init(template, function(cell, index) fill(entry, cell, index) end, nil, function()
-    entry.revealed = (entry.revealed or 0) + 1
+    U.Log("[roster] the heroes stand by " .. Heroes.SORTS[entry.sort].label)
   end)
   UIManager.OnClick(entry, "Back", function() UIManager.Close("RosterPanel") end)
   UIManager.OnClick(entry, "Sort", function()

@@ -45,15 +45,11 @@ end
 local function bind(entry)
   local row = entry.row
   row:Init()
-  row:SetOnDragBeginCallback(function(slot)
-    GameAudio.PlayEffect("se_click")
-    entry.held = slot
-  end)
+  row:SetOnDragBeginCallback(function() GameAudio.PlayEffect("se_click") end)
   row:SetOnItemPosChangeCallback(function(from, to)
     U.Log("[squad] place " .. from .. " -> " .. to)
   end)
   row:SetOnDragEndCallback(function()
-    entry.held = nil
     Squad.Set(standing(entry))
     showOrder(entry)
   end)
