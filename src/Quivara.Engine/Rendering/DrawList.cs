@@ -3,7 +3,7 @@ using System.Runtime.InteropServices;
 
 namespace Quivara.Engine;
 
-/// <summary>One vertex as the device receives it: 36 bytes.</summary>
+/// <summary>One vertex as the device receives it: 32 bytes.</summary>
 [StructLayout(LayoutKind.Sequential, Pack = 4)]
 public struct Vertex
 {
