@@ -18,7 +18,8 @@ public static class Quads
         BlendMode? blend = null,
         RectF scissor = default,
         RectF? uv = null,
-        RectF? uv1 = null)
+        RectF? uv1 = null,
+        bool untinted = false)
     {
         var m = material ?? BuiltinShaders.SpriteMaterial;
         var c = color.ToPremultipliedRgba8();
@@ -31,6 +32,6 @@ public static class Quads
             new(new Vector3(rect.XMax, rect.YMax, 0), new Vector2(t.XMax, t.YMax), c, new Vector2(t1.XMax, t1.YMax)),
             new(new Vector3(rect.XMin, rect.YMax, 0), new Vector2(t.XMin, t.YMax), c, new Vector2(t1.XMin, t1.YMax)),
         ];
-        list.Add(v, Indices, m, texture, mask, blend ?? m.Blend, scissor);
+        list.Add(v, Indices, m, texture, mask, blend ?? m.Blend, scissor, untinted);
     }
 }

@@ -62,7 +62,8 @@ public sealed unsafe partial class GlDevice
     {
         var material = cmd.Material;
         // Resolving may compile the shader or upload a material's texture, which touches bindings; bind after.
-        var program = ResolveProgram(material);
+        var shader = material?.Shader;
+        var program = ResolveProgram(cmd.Untinted && shader?.Untinted is { } plain ? plain : shader);
         Span<uint> extra = stackalloc uint[MaxTextureUnits];
         var samplers = program.Samplers;
         for (var s = 0; s < samplers.Length; s++)
@@ -97,9 +98,9 @@ public sealed unsafe partial class GlDevice
         LastDrawCalls++;
     }
 
-    private GlProgram ResolveProgram(Material? material)
+    private GlProgram ResolveProgram(Engine.Shader? shader)
     {
-        var id = material?.Shader.DeviceShader ?? 0;
+        var id = shader?.DeviceShader ?? 0;
         return id != 0 && programs.TryGetValue(id, out var p) ? p : defaultProgram;
     }
 

@@ -48,9 +48,39 @@ public static class BuiltinShaders
         }
         """;
 
-    private static readonly HostLocal<Shader> SpriteLocal = new(() => new Shader("Sprite", CommonVertex, SpriteFragment));
+    /// <summary>The sprite fragment stage for opaque white vertices: the colour would multiply by one.</summary>
+    public const string UntintedSpriteFragment = """
+        #version 330 core
+        in vec2 vUv;
+        in vec2 vUv1;
+        uniform sampler2D _MainTex;
+        uniform sampler2D _MaskTex;
+        out vec4 fragColor;
+        void main() {
+            fragColor = texture(_MainTex, vUv) * texture(_MaskTex, vUv1).a;
+        }
+        """;
+
+    /// <summary>The unmasked fragment stage for opaque white vertices: a plain texture read.</summary>
+    public const string UntintedUnmaskedFragment = """
+        #version 330 core
+        in vec2 vUv;
+        uniform sampler2D _MainTex;
+        out vec4 fragColor;
+        void main() {
+            fragColor = texture(_MainTex, vUv);
+        }
+        """;
+
+    private static readonly HostLocal<Shader> SpriteLocal = new(() => new Shader("Sprite", CommonVertex, SpriteFragment)
+    {
+        Untinted = new Shader("Sprite (untinted)", CommonVertex, UntintedSpriteFragment),
+    });
     private static readonly HostLocal<Material> SpriteMaterialLocal = new(() => new Material(Sprite) { Name = "Sprite" });
-    private static readonly HostLocal<Shader> WorldSpriteLocal = new(() => new Shader("WorldSprite", CommonVertex, UnmaskedFragment));
+    private static readonly HostLocal<Shader> WorldSpriteLocal = new(() => new Shader("WorldSprite", CommonVertex, UnmaskedFragment)
+    {
+        Untinted = new Shader("WorldSprite (untinted)", CommonVertex, UntintedUnmaskedFragment),
+    });
     private static readonly HostLocal<Material> WorldSpriteMaterialLocal = new(() => new Material(WorldSprite) { Name = "WorldSprite" });
     private static readonly HostLocal<Material> BlitMaterialLocal = new(() => new Material(WorldSprite) { Name = "Blit", Blend = BlendMode.Opaque });
 

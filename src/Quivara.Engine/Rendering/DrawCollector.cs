@@ -10,6 +10,8 @@ namespace Quivara.Engine;
 /// </summary>
 public sealed class DrawCollector
 {
+    private const uint OpaqueWhite = uint.MaxValue;
+
     private Vertex[] vertices = new Vertex[4096];
     private uint[] indices = new uint[6144];
     private Item[] items = new Item[256];
@@ -128,19 +130,31 @@ public sealed class DrawCollector
                 lastTexture = it.Texture;
                 lastId = lastTexture.DeviceTexture;
             }
+            var runVertices = vertices.AsSpan(it.FirstVertex, last.FirstVertex + last.VertexCount - it.FirstVertex);
+            var untinted = it.Material.Shader.Untinted is not null && AllWhite(runVertices);
             if (k == 0 && end == itemCount && list.VertexCount == 0 && list.IndexCount == 0)
             {
                 // Everything collected is one piece and the list is empty: it takes the buffers as they are.
                 list.AddExchanging(ref vertices, vertexCount, ref indices, indexCount, it.Material, lastId, it.Mask?.DeviceTexture ?? 0,
-                    it.Material.Blend, it.Clip);
+                    it.Material.Blend, it.Clip, untinted);
                 break;
             }
-            list.Add(vertices.AsSpan(it.FirstVertex, last.FirstVertex + last.VertexCount - it.FirstVertex),
-                indices.AsSpan(it.FirstIndex, last.FirstIndex + last.IndexCount - it.FirstIndex), (uint)it.FirstVertex,
-                it.Material, lastId, it.Mask?.DeviceTexture ?? 0, it.Material.Blend, it.Clip);
+            list.Add(runVertices, indices.AsSpan(it.FirstIndex, last.FirstIndex + last.IndexCount - it.FirstIndex), (uint)it.FirstVertex,
+                it.Material, lastId, it.Mask?.DeviceTexture ?? 0, it.Material.Blend, it.Clip, untinted);
             k = end;
         }
         Discard();
+    }
+
+    /// <summary>
+    /// Whether every vertex is opaque white. Checked once per piece as it leaves, for every source alike, rather
+    /// than asked of each source: a pass over colours just written costs far less than the tint it can save.
+    /// </summary>
+    private static bool AllWhite(ReadOnlySpan<Vertex> verts)
+    {
+        foreach (ref readonly var v in verts)
+            if (v.Color != OpaqueWhite) return false;
+        return true;
     }
 
     private static bool SameState(in Item a, in Item b) =>

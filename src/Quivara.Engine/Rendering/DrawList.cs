@@ -3,7 +3,7 @@ using System.Runtime.InteropServices;
 
 namespace Quivara.Engine;
 
-/// <summary>One vertex as the device receives it: 36 bytes.</summary>
+/// <summary>One vertex as the device receives it: 32 bytes.</summary>
 [StructLayout(LayoutKind.Sequential, Pack = 4)]
 public struct Vertex
 {
@@ -51,6 +51,9 @@ public struct DrawCommand
 
     /// <summary>Scissor rectangle in target pixels; width 0 means none.</summary>
     public RectF Scissor;
+
+    /// <summary>Every vertex drawn is opaque white, so the material's <see cref="Shader.Untinted"/> may stand in.</summary>
+    public bool Untinted;
 }
 
 /// <summary>A render target with its view and the commands drawn into it.</summary>
@@ -117,15 +120,17 @@ public sealed class DrawList
     /// Appends geometry with its state. When the previous command of the pass has the same state and no
     /// scissor change, the geometry joins it: that is the batching.
     /// </summary>
-    public void Add(ReadOnlySpan<Vertex> verts, ReadOnlySpan<uint> idx, Material material, int texture, int maskTexture, BlendMode blend, RectF scissor) =>
-        Add(verts, idx, 0, material, texture, maskTexture, blend, scissor);
+    public void Add(ReadOnlySpan<Vertex> verts, ReadOnlySpan<uint> idx, Material material, int texture, int maskTexture, BlendMode blend, RectF scissor,
+        bool untinted = false) =>
+        Add(verts, idx, 0, material, texture, maskTexture, blend, scissor, untinted);
 
     /// <summary>
-    /// As <see cref="Add(ReadOnlySpan{Vertex}, ReadOnlySpan{uint}, Material, int, int, BlendMode, RectF)"/>, for
+    /// As <see cref="Add(ReadOnlySpan{Vertex}, ReadOnlySpan{uint}, Material, int, int, BlendMode, RectF, bool)"/>, for
     /// indices that count from vertex <paramref name="indexOrigin"/> of the producer's buffer rather than from the
     /// first vertex given, so that many pieces cut from one buffer can be appended at once.
     /// </summary>
-    public void Add(ReadOnlySpan<Vertex> verts, ReadOnlySpan<uint> idx, uint indexOrigin, Material material, int texture, int maskTexture, BlendMode blend, RectF scissor)
+    public void Add(ReadOnlySpan<Vertex> verts, ReadOnlySpan<uint> idx, uint indexOrigin, Material material, int texture, int maskTexture, BlendMode blend, RectF scissor,
+        bool untinted = false)
     {
         if (PassCount == 0) throw new InvalidOperationException("no pass begun");
         var baseVertex = (uint)VertexCount;
@@ -134,7 +139,7 @@ public sealed class DrawList
         VertexCount += verts.Length;
         Grow(ref indices, IndexCount + idx.Length);
         IndexCopy.Offset(idx, indices.AsSpan(IndexCount, idx.Length), unchecked(baseVertex - indexOrigin));
-        AddCommand(idx.Length, material, texture, maskTexture, blend, scissor);
+        AddCommand(idx.Length, material, texture, maskTexture, blend, scissor, untinted);
     }
 
     /// <summary>
@@ -142,21 +147,22 @@ public sealed class DrawList
     /// them; the producer gets this list's former arrays to fill next. Indices count from the producer's first vertex.
     /// </summary>
     internal void AddExchanging(ref Vertex[] verts, int vertexTotal, ref uint[] idx, int indexTotal, Material material, int texture,
-        int maskTexture, BlendMode blend, RectF scissor)
+        int maskTexture, BlendMode blend, RectF scissor, bool untinted)
     {
         if (PassCount == 0) throw new InvalidOperationException("no pass begun");
         if (VertexCount != 0 || IndexCount != 0) throw new InvalidOperationException("the list already holds geometry");
         (vertices, verts) = (verts, vertices);
         (indices, idx) = (idx, indices);
         VertexCount = vertexTotal;
-        AddCommand(indexTotal, material, texture, maskTexture, blend, scissor);
+        AddCommand(indexTotal, material, texture, maskTexture, blend, scissor, untinted);
     }
 
     /// <summary>
     /// Draws the next <paramref name="indexTotal"/> indices with the given state. When the previous command of the
-    /// pass has the same state and no scissor change, they join it: that is the batching.
+    /// pass has the same state and no scissor change, they join it: that is the batching. Tinted geometry joining
+    /// untinted geometry makes the whole command tinted, so that colours never split a batch.
     /// </summary>
-    private void AddCommand(int indexTotal, Material material, int texture, int maskTexture, BlendMode blend, RectF scissor)
+    private void AddCommand(int indexTotal, Material material, int texture, int maskTexture, BlendMode blend, RectF scissor, bool untinted)
     {
         ref var pass = ref passes[PassCount - 1];
         if (pass.CommandCount > 0)
@@ -166,6 +172,7 @@ public sealed class DrawList
                 && last.Blend == blend && last.Scissor == scissor && last.FirstIndex + last.IndexCount == IndexCount)
             {
                 last.IndexCount += indexTotal;
+                last.Untinted &= untinted;
                 IndexCount += indexTotal;
                 return;
             }
@@ -180,6 +187,7 @@ public sealed class DrawList
             IndexCount = indexTotal,
             Blend = blend,
             Scissor = scissor,
+            Untinted = untinted,
         };
         pass.CommandCount++;
         IndexCount += indexTotal;

@@ -20,6 +20,13 @@ public sealed class Shader : EngineObject
 
     public string FragmentSource { get; }
 
+    /// <summary>
+    /// The same program with the vertex colour left out, drawn in this one's place for geometry whose every vertex
+    /// is opaque white (most sprites, images and texts). Its result is the same; software rasterizers copy a plain
+    /// texture read several times faster than they shade one multiplied by an interpolated colour.
+    /// </summary>
+    public Shader? Untinted { get; init; }
+
     /// <summary>The device program, or the fallback's when this one failed; 0 when nothing draws.</summary>
     public int DeviceShader
     {
@@ -48,5 +55,6 @@ public sealed class Shader : EngineObject
         if (deviceId != 0) GameHost.TryCurrent?.Platform.Graphics?.DeleteShader(deviceId);
         deviceId = 0;
         IsDestroyed = true;
+        if (Untinted is { IsDestroyed: false } plain) plain.DestroyNow();
     }
 }

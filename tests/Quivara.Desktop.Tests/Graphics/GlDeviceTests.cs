@@ -233,6 +233,33 @@ public sealed class GlDeviceTests
         gl.Read().AssertRgb(48, 32, 0, 128, 0);
     }
 
+    [GlTheory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void UntintedShadersDrawWhatTheirTintedOnesDrawForWhite(bool masked)
+    {
+        using var gl = new GlTestContext();
+        // Four texels of different colours and coverage, and a mask that is half transparent at the top.
+        byte[] texels = [255, 0, 0, 255, 0, 128, 0, 128, 0, 0, 64, 64, 200, 200, 200, 255];
+        var tex = gl.Device.CreateTexture(2, 2, texels, TextureFilter.Point, TextureWrap.Clamp, false);
+        var mask = masked ? gl.Device.CreateTexture(1, 2, [255, 255, 255, 255, 255, 255, 255, 128], TextureFilter.Point, TextureWrap.Clamp, false) : 0;
+        var material = masked ? BuiltinShaders.SpriteMaterial : BuiltinShaders.WorldSpriteMaterial;
+        Assert.NotNull(material.Shader.Untinted);
+        var list = new DrawList();
+        list.BeginPass(gl.ScreenPass(Color.Gray));
+        Quads.Add(list, new RectF(0, 0, 32, 64), Color.White, material, tex, mask);
+        Quads.Add(list, new RectF(32, 0, 32, 64), Color.White, material, tex, mask, untinted: true);
+        gl.Device.Submit(list);
+
+        var px = gl.Read();
+        for (var y = 8; y < 64; y += 16)
+            for (var x = 8; x < 32; x += 16)
+            {
+                var (r, g, b, a) = px[x, y];
+                px.AssertRgb(x + 32, y, r, g, b, a, tolerance: 1);
+            }
+    }
+
     [GlFact]
     public void SubmittingAnUnchangedListAllocatesNothing()
     {

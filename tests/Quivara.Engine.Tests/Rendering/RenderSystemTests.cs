@@ -129,6 +129,36 @@ public sealed class RenderSystemTests
         Assert.Equal(3, device.Last.CommandsOf(0).Length);
     }
 
+    [Theory]
+    [InlineData(1f, 1f, true)]
+    [InlineData(0.5f, 1f, false)]
+    [InlineData(1f, 0.5f, false)]
+    public void ABatchIsUntintedOnlyWhenEveryVertexIsOpaqueWhiteAndTintsNeverSplitIt(float red, float alpha, bool untinted)
+    {
+        var device = new RecordingDevice { Rasterize = false };
+        using var t = new TestHost(W, H, device);
+        Drawing.PixelCamera(H);
+        var shared = Drawing.SolidSprite(Color.Red);
+        for (var i = 0; i < 4; i++) Drawing.AddSprite(shared, new Vector3(i, 0, 0));
+        Drawing.AddSprite(shared, new Vector3(5, 0, 0)).Color = new Color(red, 1, 1, alpha);
+        t.Frames();
+        var commands = device.Last.CommandsOf(0);
+        Assert.Single(commands.ToArray());
+        Assert.Equal(untinted, commands[0].Untinted);
+    }
+
+    [Fact]
+    public void MaterialsWithoutAnUntintedShaderAreNeverMarked()
+    {
+        var device = new RecordingDevice { Rasterize = false };
+        using var t = new TestHost(W, H, device);
+        Drawing.PixelCamera(H);
+        var own = new Material(new Shader("Own", BuiltinShaders.CommonVertex, BuiltinShaders.UnmaskedFragment));
+        Drawing.AddSprite(Drawing.SolidSprite(Color.Red), Vector3.Zero).SharedMaterial = own;
+        t.Frames();
+        Assert.False(device.Last.CommandsOf(0)[0].Untinted);
+    }
+
     [Fact]
     public void RenderersOutsideTheViewAreSkipped()
     {
