@@ -28,7 +28,7 @@ public sealed class HotUpdateRoadWindowTests
         using var cdnCleanup = new Cleanup(cdn);
         var version = (packaged + 1).ToString(CultureInfo.InvariantCulture);
         var stored = "Data/" + ScriptCipher.HashName(ScriptCipher.StoredKey(Script));
-        var source = File.ReadAllText(Path.Combine(Repository, "content", "lua", Script));
+        var source = File.ReadAllText(Path.Combine(WindowDriver.Repository, "content", "lua", Script));
         var edited = source.Replace("\"The lanterns are lit\"", $"\"{Edited}\"", StringComparison.Ordinal);
         Assert.NotEqual(source, edited);
         Directory.CreateDirectory(Path.Combine(cdn.FullName, version, "Data"));
@@ -87,26 +87,6 @@ public sealed class HotUpdateRoadWindowTests
     }
 
     private static SceneObject? Find(GameHost host, string name) => host.Scenes.Find(name) is { Exists: true, ActiveInHierarchy: true } go ? go : null;
-
-    private static string Repository { get; } = FindRepository();
-
-    private static string FindRepository()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-            if (Directory.Exists(Path.Combine(dir.FullName, "content", "lua"))) return dir.FullName;
-        throw new InvalidOperationException("the repository was not found");
-    }
-
-    // The screens are kept whatever the environment says, for the person who reviews the road.
-    private static void Save(GameHost host, string name)
-    {
-        var folder = Path.Combine(Repository, "artifacts", "screens");
-        Directory.CreateDirectory(folder);
-        host.RunFrame();
-        var texture = ScreenCapture.CaptureScreenshotAsTexture();
-        File.WriteAllBytes(Path.Combine(folder, name + ".png"), texture.EncodeToPng());
-        EngineObject.DestroyImmediate(texture);
-    }
 
     /// <summary>An element's middle in screen pixels (origin lower left).</summary>
     private static System.Numerics.Vector2 ScreenCentre(SceneObject element)

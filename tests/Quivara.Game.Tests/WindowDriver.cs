@@ -52,6 +52,27 @@ internal static class WindowDriver
         EngineObject.DestroyImmediate(texture);
     }
 
+    /// <summary>The working tree the tests run from.</summary>
+    public static string Repository { get; } = FindRepository();
+
+    /// <summary>Saves the screen as artifacts/screens/NAME.png, whatever the environment says, for the person who reviews it.</summary>
+    public static void Save(GameHost host, string name)
+    {
+        var folder = Path.Combine(Repository, "artifacts", "screens");
+        Directory.CreateDirectory(folder);
+        host.RunFrame();
+        var texture = ScreenCapture.CaptureScreenshotAsTexture();
+        File.WriteAllBytes(Path.Combine(folder, name + ".png"), texture.EncodeToPng());
+        EngineObject.DestroyImmediate(texture);
+    }
+
+    private static string FindRepository()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+            if (Directory.Exists(Path.Combine(dir.FullName, "content", "lua"))) return dir.FullName;
+        throw new InvalidOperationException("the repository was not found");
+    }
+
     /// <summary>Removes a test's data folder when disposed.</summary>
     public sealed class Cleanup(DirectoryInfo folder) : IDisposable
     {
