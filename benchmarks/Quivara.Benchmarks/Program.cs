@@ -13,6 +13,7 @@ public static class Program
         ["update"] = UpdateBench.Run,
         ["lists"] = ListsBench.Run,
         ["home"] = HomeBench.Run,
+        ["game"] = GameBench.Run,
     };
 
     public static int Main(string[] args)

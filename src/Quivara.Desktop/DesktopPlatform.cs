@@ -21,6 +21,8 @@ public sealed unsafe partial class DesktopPlatform : IPlatform
     private readonly SdlAudioDevice? audio;
     private readonly string? audioProblem;
     private bool disposed;
+    private int appliedSwapInterval;
+    private bool screenSaverHeld;
 
     /// <summary>Opens the window; throws <see cref="PlatformUnavailableException"/> when there is no display.</summary>
     public DesktopPlatform(int width = 1280, int height = 720, bool openAudio = true)
@@ -109,7 +111,33 @@ public sealed unsafe partial class DesktopPlatform : IPlatform
         }
     }
 
-    public void Present() => SDL_GL_SwapWindow(window);
+    public void Present()
+    {
+        ApplyWishes();
+        SDL_GL_SwapWindow(window);
+    }
+
+    /// <summary>
+    /// Applies what the game asked of the display since the last frame: vertical sync and whether the screen may
+    /// sleep. Checked at each present, as both may change at any time and cost nothing while they stay.
+    /// </summary>
+    private void ApplyWishes()
+    {
+        var interval = QualitySettings.VSyncCount;
+        if (interval != appliedSwapInterval)
+        {
+            // Drivers without swap control refuse; the frame pacing of the loop still holds the rate.
+            if (!SDL_GL_SetSwapInterval(interval)) GameHost.Current.Log.Warning($"vertical sync {interval} refused: {SDL_GetError()}");
+            appliedSwapInterval = interval;
+        }
+        var keepAwake = Screen.SleepTimeout == Screen.NeverSleep;
+        if (keepAwake != screenSaverHeld)
+        {
+            if (keepAwake) SDL_DisableScreenSaver();
+            else SDL_EnableScreenSaver();
+            screenSaverHeld = keepAwake;
+        }
+    }
 
     public bool OpenUrl(Uri url)
     {

@@ -139,6 +139,26 @@ public sealed unsafe class DesktopPlatformTests
         Assert.False(p.TextInputActive);
     }
 
+    [GlFact]
+    public void TheGamesDisplayWishesAreAppliedAtThePresent()
+    {
+        using var gl = new GlTestContext(windowHost: true);
+        Screen.SleepTimeout = Screen.NeverSleep;
+        QualitySettings.VSyncCount = 1;
+        gl.Platform.Present();
+        Assert.False(SDL_ScreenSaverEnabled());
+        int interval;
+        // The virtual display may lack swap control; then the refusal is logged and the interval stays.
+        if (SDL_GL_GetSwapInterval(&interval) && interval != 0) Assert.Equal(1, interval);
+
+        Screen.SleepTimeout = Screen.SystemSetting;
+        QualitySettings.VSyncCount = 0;
+        gl.Platform.Present();
+        Assert.True(SDL_ScreenSaverEnabled());
+        Assert.True(SDL_GL_GetSwapInterval(&interval));
+        Assert.Equal(0, interval);
+    }
+
     /// <summary>Hands one event to the platform's translation, as pumping would, without the window system's own.</summary>
     private static void Send(GlTestContext gl, SDL_Event e) => gl.Platform.Handle(gl.Host, in e);
 

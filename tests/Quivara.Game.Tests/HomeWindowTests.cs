@@ -43,7 +43,7 @@ public sealed unsafe class HomeWindowTests
         var view = camera.GetComponent<Camera>()!;
         Frames(host, 20);
         Assert.Equal(StartSize, cam.CurrentCamSize, 3);
-        Save(host, "home");
+        SaveScreen(host, "home");
         var window = Xdo("search", "--sync", "--name", "^Quivara$").Split('\n', StringSplitOptions.RemoveEmptyEntries)[0];
 
         // Event mode, the wheel zooms in toward the pointer, which keeps the world point under it, down to half the start size.
@@ -91,7 +91,7 @@ public sealed unsafe class HomeWindowTests
         for (var f = 1; f <= 4; f++) Push(FingerEvent(SDL_EventType.SDL_EVENT_FINGER_UP, (ulong)f, new Vector2(250, 360)));
         Settle(host, cam);
         AssertInside(cam);
-        Save(host, "home-4x3");
+        SaveScreen(host, "home-4x3");
         platform.Resize(1280, 720);
         Settle(host, cam);
         AssertInside(cam);
@@ -143,7 +143,7 @@ public sealed unsafe class HomeWindowTests
         Assert.True(cam.CurrentCamSize < StartSize - 1, "the camera did not come closer to the heroine");
         Assert.InRange(cam.TransformPosition.X, aria.Position.X - 6, aria.Position.X);
         AssertInside(cam);
-        Save(host, "home-visit");
+        SaveScreen(host, "home-visit");
         Assert.Empty(errors);
     }
 

@@ -28,7 +28,7 @@ public sealed class HotUpdateRoadWindowTests
         using var cdnCleanup = new Cleanup(cdn);
         var version = (packaged + 1).ToString(CultureInfo.InvariantCulture);
         var stored = "Data/" + ScriptCipher.HashName(ScriptCipher.StoredKey(Script));
-        var source = File.ReadAllText(Path.Combine(WindowDriver.Repository, "content", "lua", Script));
+        var source = File.ReadAllText(Path.Combine(Repository, "content", "lua", Script));
         var edited = source.Replace("\"The lanterns are lit\"", $"\"{Edited}\"", StringComparison.Ordinal);
         Assert.NotEqual(source, edited);
         Directory.CreateDirectory(Path.Combine(cdn.FullName, version, "Data"));
@@ -49,32 +49,32 @@ public sealed class HotUpdateRoadWindowTests
         Program.Start(host, data.FullName, [server.Addresses["api"]]);
         var notice = Until(host, () => Find(host, "UIHealthy"), "the notice screen did not show");
         Frames(host, 2);
-        Save(host, "notice");
+        SaveScreen(host, "notice");
 
         var update = Until(host, () => Find(host, "UIHotUpdate"), "the update screen did not show");
         var prompt = Until(host, () => update.Transform.Find("WiFiTipsPanel")?.SceneObject is { ActiveSelf: true } p ? p : null, "the prompt did not show");
         Assert.False(notice.Exists);
         Frames(host, 5);
-        Save(host, "update-prompt");
+        SaveScreen(host, "update-prompt");
 
         var screen = update.GetComponent<UIHotUpdateCS>()!;
         Assert.Equal([stored], screen.UpdateList.Select(f => f.name));
         var sure = prompt.Transform.Find("StaticImageLayer/HorizontalButtons/SureBtn")!.SceneObject;
         var window = Xdo("search", "--sync", "--name", "^Quivara$").Split('\n', StringSplitOptions.RemoveEmptyEntries)[0];
-        var at = ScreenCentre(sure);
+        var at = ScreenCentre(LuaHelper.GetPanelManager()!, sure);
         Xdo("mousemove", "--window", window, $"{(int)at.X}", $"{Screen.Height - (int)at.Y}");
         Frames(host, 3);
         Xdo("mousedown", "1");
         Frames(host, 3);
         Xdo("mouseup", "1");
         Until(host, () => !prompt.Exists || !prompt.ActiveSelf, "the confirmation did not start the download");
-        if (update.Exists) Save(host, "update-progress");
+        if (update.Exists) SaveScreen(host, "update-progress");
 
         // The soft restart: the new notice screen finds the versions equal and the boot screen loads the scripts.
         Until(host, () => !update.Exists, "the update did not finish");
         var boot = Until(host, () => host.Scenes.Find("UILogin") is { Exists: true } b
             && b.Transform.Find(UILoginCS.SliderPath)?.SceneObject is { ActiveInHierarchy: true } ? b : null, "the boot screen did not load the scripts");
-        Save(host, "boot");
+        SaveScreen(host, "boot");
         Assert.Equal(packaged + 1, HotUpdateHelper.Instance.GetResVersion());
         Assert.True(File.Exists(Path.Combine(Util.DataPath, stored)), "the edited script was not installed");
 
@@ -82,20 +82,10 @@ public sealed class HotUpdateRoadWindowTests
         var subtitle = boot.Transform.Find("Subtitle")!.SceneObject.GetComponent<Text>()!;
         Until(host, () => subtitle.Value == Edited, "the edited script did not run");
         Frames(host, 10);
-        Save(host, "title");
+        SaveScreen(host, "title");
         Assert.Empty(errors);
     }
 
     private static SceneObject? Find(GameHost host, string name) => host.Scenes.Find(name) is { Exists: true, ActiveInHierarchy: true } go ? go : null;
 
-    /// <summary>An element's middle in screen pixels (origin lower left).</summary>
-    private static System.Numerics.Vector2 ScreenCentre(SceneObject element)
-    {
-        var panel = LuaHelper.GetPanelManager()!;
-        Span<System.Numerics.Vector3> corners = stackalloc System.Numerics.Vector3[4];
-        element.GetComponent<RectTransform>()!.GetWorldCorners(corners);
-        var mid = (corners[0] + corners[2]) / 2;
-        var p = panel.UICamera!.WorldToScreenPoint(mid);
-        return new System.Numerics.Vector2(p.X, p.Y);
-    }
 }

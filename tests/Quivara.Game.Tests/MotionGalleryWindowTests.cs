@@ -84,25 +84,6 @@ public sealed class MotionGalleryWindowTests
 
     private static SceneObject? Find(GameHost host, string name) => host.Scenes.Find(name) is { Exists: true, ActiveInHierarchy: true } go ? go : null;
 
-    private static SceneObject Child(SceneObject root, string path) =>
-        root.Transform.Find(path)?.SceneObject ?? throw new InvalidOperationException($"{root.Name} has no {path}");
-
-    private static void Point(string window, Vector2 screen) =>
-        Xdo("mousemove", "--window", window, $"{(int)screen.X}", $"{Screen.Height - (int)screen.Y}");
-
-    private static Vector2 ScreenCentre(PanelManager panel, SceneObject element)
-    {
-        var at = element.Transform.Position;
-        if (element.GetComponent<RectTransform>() is { } rt)
-        {
-            Span<Vector3> corners = stackalloc Vector3[4];
-            rt.GetWorldCorners(corners);
-            at = (corners[0] + corners[2]) / 2;
-        }
-        var screen = panel.UICamera!.WorldToScreenPoint(at);
-        return new Vector2(screen.X, screen.Y);
-    }
-
     /// <summary>The share of pixels in a square around a point that differ clearly between two pictures.</summary>
     private static float Difference(Texture2D a, Texture2D b, Vector2 at, int half)
     {

@@ -1,4 +1,6 @@
 using System.Diagnostics;
+using System.Numerics;
+using Corvane;
 using Quivara.Engine;
 
 namespace Quivara.Game.Tests;
@@ -42,21 +44,18 @@ internal static class WindowDriver
         return output;
     }
 
-    // Pictures for a person to look at, written only when a folder for them is named.
-    public static void Shot(GameHost host, string name)
-    {
-        if (Environment.GetEnvironmentVariable("QUIVARA_SHOTS") is not { Length: > 0 } folder) return;
-        host.RunFrame();
-        var texture = ScreenCapture.CaptureScreenshotAsTexture();
-        File.WriteAllBytes(Path.Combine(folder, name + ".png"), texture.EncodeToPng());
-        EngineObject.DestroyImmediate(texture);
-    }
 
-    /// <summary>The working tree the tests run from.</summary>
     public static string Repository { get; } = FindRepository();
 
-    /// <summary>Saves the screen as artifacts/screens/NAME.png, whatever the environment says, for the person who reviews it.</summary>
-    public static void Save(GameHost host, string name)
+    private static string FindRepository()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+            if (Directory.Exists(Path.Combine(dir.FullName, "content", "lua"))) return dir.FullName;
+        throw new InvalidOperationException("the repository was not found");
+    }
+
+    /// <summary>Saves the next frame as artifacts/screens/NAME.png, whatever the environment says, for a person to review.</summary>
+    public static void SaveScreen(GameHost host, string name)
     {
         var folder = Path.Combine(Repository, "artifacts", "screens");
         Directory.CreateDirectory(folder);
@@ -66,11 +65,44 @@ internal static class WindowDriver
         EngineObject.DestroyImmediate(texture);
     }
 
-    private static string FindRepository()
+    public static SceneObject Child(SceneObject root, string path) =>
+        root.Transform.Find(path)?.SceneObject ?? throw new InvalidOperationException($"{root.Name} has no {path}");
+
+    public static void Point(string window, Vector2 screen) =>
+        Xdo("mousemove", "--window", window, $"{(int)screen.X}", $"{Screen.Height - (int)screen.Y}");
+
+    /// <summary>Presses and releases the real mouse button over an element, a few frames apart.</summary>
+    public static void Click(GameHost host, string window, SceneObject element)
     {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-            if (Directory.Exists(Path.Combine(dir.FullName, "content", "lua"))) return dir.FullName;
-        throw new InvalidOperationException("the repository was not found");
+        Point(window, ScreenCentre(LuaHelper.GetPanelManager()!, element));
+        Frames(host, 3);
+        Xdo("mousedown", "1");
+        Frames(host, 3);
+        Xdo("mouseup", "1");
+    }
+
+    /// <summary>An element's middle in screen pixels (origin lower left).</summary>
+    public static Vector2 ScreenCentre(PanelManager panel, SceneObject element)
+    {
+        var at = element.Transform.Position;
+        if (element.GetComponent<RectTransform>() is { } rt)
+        {
+            Span<Vector3> corners = stackalloc Vector3[4];
+            rt.GetWorldCorners(corners);
+            at = (corners[0] + corners[2]) / 2;
+        }
+        var screen = panel.UICamera!.WorldToScreenPoint(at);
+        return new Vector2(screen.X, screen.Y);
+    }
+
+    // Pictures for a person to look at, written only when a folder for them is named.
+    public static void Shot(GameHost host, string name)
+    {
+        if (Environment.GetEnvironmentVariable("QUIVARA_SHOTS") is not { Length: > 0 } folder) return;
+        host.RunFrame();
+        var texture = ScreenCapture.CaptureScreenshotAsTexture();
+        File.WriteAllBytes(Path.Combine(folder, name + ".png"), texture.EncodeToPng());
+        EngineObject.DestroyImmediate(texture);
     }
 
     /// <summary>Removes a test's data folder when disposed.</summary>

@@ -29,6 +29,8 @@ public sealed class PackerErrorTests
         { "bundles/a/Hero.controller.yaml", "states:\n  - { name: idle, clip: Idle }\n", "bundles/a/Hero.controller.yaml:2: no asset named Idle" },
         { "bundles/a/Sparks.particles.yaml", "rate: 5\ntexture: Card\n", "bundles/a/Sparks.particles.yaml:2: Card is a template; this field takes Texture" },
         { "bundles/a/Battle.postfx.yaml", "effects:\n  - { type: bloom, shader: Card }\n", "bundles/a/Battle.postfx.yaml:2: Card is a template; this field takes Shader" },
+        { "bundles/a/Skin.material.yaml", "floats: { _Width: 1 }\nshader: Card\n", "bundles/a/Skin.material.yaml:2: Card is a template; this field takes Shader" },
+        { "bundles/a/Skin.material.yaml", "shader: Card\ntextures: { _SwitchTex: Gone }\n", "bundles/a/Skin.material.yaml:" },
         { "bundles/a/Map.tilemap.yaml", "layout: hexagon\ntiles:\n  g: { sprite: \"icons:sun\" }\n", "bundles/a/Map.tilemap.yaml:3: the atlas icons has no picture sun" },
     };
 

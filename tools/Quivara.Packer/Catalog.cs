@@ -85,6 +85,7 @@ public sealed class Catalog
         if (t == typeof(TimelineAsset)) return [InputKind.Timeline];
         if (t == typeof(TileMapAsset)) return [InputKind.TileMap];
         if (t == typeof(PostProcessProfile)) return [InputKind.PostProfile];
+        if (t == typeof(Material)) return [InputKind.Material];
         return null;
     }
 

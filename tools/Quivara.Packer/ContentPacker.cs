@@ -112,7 +112,7 @@ public static partial class ContentPacker
                 return AtlasImporter.Import(content, input, d);
             case InputKind.Shader:
                 return [Importers.Shader(content, input)];
-            case InputKind.Clip or InputKind.Controller or InputKind.Particles or InputKind.Timeline or InputKind.TileMap or InputKind.PostProfile:
+            case InputKind.Clip or InputKind.Controller or InputKind.Particles or InputKind.Timeline or InputKind.TileMap or InputKind.PostProfile or InputKind.Material:
                 return [MotionImporter.Import(content, input, catalog, lenient, d)];
             case InputKind.Skeleton or InputKind.Model:
                 return SkeletonImporter.Import(content, input, catalog, d);

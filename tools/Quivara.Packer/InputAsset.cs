@@ -29,6 +29,9 @@ public enum InputKind
 
     /// <summary>A sound: a WAV or Ogg file, or a recipe (<c>*.music.yaml</c>, <c>*.sfx.yaml</c>, <c>*.voice.yaml</c>).</summary>
     Sound = 15,
+
+    /// <summary>Materials: <c>*.material.yaml</c>.</summary>
+    Material = 16,
 }
 
 /// <summary>

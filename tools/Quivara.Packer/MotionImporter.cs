@@ -3,12 +3,12 @@ using Quivara.Engine;
 namespace Quivara.Packer;
 
 /// <summary>
-/// Packs clips, controllers, particle effects, timelines, tile maps and post-processing profiles: each YAML source is read and built once to check it,
+/// Packs clips, controllers, particle effects, timelines, tile maps, post-processing profiles and materials: each YAML source is read and built once to check it,
 /// with every asset it names checked against the content, then stored as the engine's packed form.
 /// </summary>
 public static class MotionImporter
 {
-    public static bool IsMotion(InputKind k) => k is InputKind.Clip or InputKind.Controller or InputKind.Particles or InputKind.Timeline or InputKind.TileMap or InputKind.PostProfile;
+    public static bool IsMotion(InputKind k) => k is InputKind.Clip or InputKind.Controller or InputKind.Particles or InputKind.Timeline or InputKind.TileMap or InputKind.PostProfile or InputKind.Material;
 
     public static InputKind? KindOfFile(string fileName) => MotionKinds.OfFile(fileName) switch
     {
@@ -18,6 +18,7 @@ public static class MotionImporter
         MotionKinds.Timeline => InputKind.Timeline,
         MotionKinds.TileMap => InputKind.TileMap,
         MotionKinds.PostProfile => InputKind.PostProfile,
+        MotionKinds.Material => InputKind.Material,
         _ => null,
     };
 
@@ -31,6 +32,7 @@ public static class MotionImporter
             InputKind.Particles => MotionKinds.Particles,
             InputKind.TileMap => MotionKinds.TileMap,
             InputKind.PostProfile => MotionKinds.PostProfile,
+            InputKind.Material => MotionKinds.Material,
             _ => MotionKinds.Timeline,
         };
         var text = File.ReadAllText(Path.Combine(content, input.MainFile));

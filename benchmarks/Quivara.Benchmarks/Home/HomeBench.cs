@@ -22,18 +22,20 @@ public static unsafe class HomeBench
     private const float Stride = 12;
     private const int Leg = 30;
 
+    private static string Artifacts => Path.GetFullPath(Path.Combine(AppContext.BaseDirectory, "..", "..", ".."));
+
     public static IEnumerable<Figure> Run()
     {
         var data = Directory.CreateTempSubdirectory("quivara-bench-home");
         try
         {
-            using var server = LocalServerProcess.Start();
+            using var server = LocalServerProcess.Start(Path.Combine(Artifacts, "cdn"));
             using var platform = new DesktopPlatform(1280, 720, openAudio: false);
             using var host = new GameHost(new HostOptions { Platform = platform });
             host.TargetFrameRate = 0;
-            ContentPaths.PackagedRoot = ContentFolder();
+            ContentPaths.PackagedRoot = Path.Combine(Artifacts, "content");
             ContentPaths.DataRoot = data.FullName;
-            Quivara.Program.Start(host, data.FullName, [server.Api]);
+            Quivara.Program.Start(host, data.FullName, [server.ApiBase]);
             Until(host, () => host.Scenes.Find("UILogin")?.Transform.Find("TitleLayer")?.SceneObject is { ActiveInHierarchy: true }, "the title");
             for (var i = 0; i < 10; i++) host.RunFrame();
             Tap(host, new Vector2(640, 360));
@@ -123,15 +125,5 @@ public static unsafe class HomeBench
             if (watch.Elapsed > TimeSpan.FromSeconds(60)) throw new TimeoutException($"{what} did not show");
             host.RunFrame();
         }
-    }
-
-    private static string ContentFolder()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            var candidate = Path.Combine(dir.FullName, "artifacts", "content");
-            if (File.Exists(Path.Combine(candidate, "resources.bundle"))) return candidate;
-        }
-        throw new InvalidOperationException("packaged content not found: run the packer first (./test or ./run does)");
     }
 }

@@ -2,33 +2,27 @@ using System.Diagnostics;
 
 namespace Quivara.Benchmarks;
 
-/// <summary>The local server in a process of its own on loopback, serving a CDN folder if given; ended with its owner.</summary>
+/// <summary>The local server in a process of its own on loopback, serving a CDN folder; ended with its owner.</summary>
 internal sealed class LocalServerProcess : IDisposable
 {
     private readonly Process process;
 
-    private LocalServerProcess(Process process, string api, string cdnBase)
+    private LocalServerProcess(Process process, string apiBase, string cdnBase)
     {
         this.process = process;
-        Api = api;
+        ApiBase = apiBase;
         CdnBase = cdnBase;
     }
 
-    /// <summary>The base address of the game's API, which the start-up screens ask first.</summary>
-    public string Api { get; }
+    public string ApiBase { get; }
 
     public string CdnBase { get; }
 
-    public static LocalServerProcess Start(string? cdnFolder = null)
+    public static LocalServerProcess Start(string cdnFolder)
     {
         var dll = Path.Combine(AppContext.BaseDirectory, "..", "..", "Quivara.Server", "release", "Quivara.Server.dll");
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var a in new[] { "exec", dll, "--http-port", "0" }) start.ArgumentList.Add(a);
-        if (cdnFolder is not null)
-        {
-            start.ArgumentList.Add("--cdn");
-            start.ArgumentList.Add(cdnFolder);
-        }
+        foreach (var a in new[] { "exec", dll, "--http-port", "0", "--cdn", cdnFolder }) start.ArgumentList.Add(a);
         var p = Process.Start(start)!;
         p.ErrorDataReceived += (_, _) => { };
         p.BeginErrorReadLine();

@@ -1,4 +1,5 @@
-// The vertical pass of the art blur: nine taps along y, "_Size" apart in steps of 1/250 of the height.
+// The vertical pass of the art blur: taps along y over a reach of eight times "_Size" in 1/250 of the height.
+// Seventeen taps weighted by a Gaussian keep a strong blur smooth.
 #shader fragment
 #version 330 core
 in vec2 vUv;
@@ -7,12 +8,16 @@ uniform sampler2D _MainTex;
 uniform float _Size;
 uniform float _Proportion;
 out vec4 fragColor;
+const int TAPS = 8;
 void main() {
-    vec2 step = vec2(0.0, _Size / 250.0);
-    float w[5] = float[](0.227, 0.1945, 0.1216, 0.054, 0.0162);
-    vec4 c = texture(_MainTex, vUv) * w[0];
-    for (int i = 1; i < 5; i++) {
-        c += (texture(_MainTex, vUv + step * float(i)) + texture(_MainTex, vUv - step * float(i))) * w[i];
+    vec2 reach = vec2(0.0, _Size * 8.0 / 250.0);
+    vec4 c = vec4(0.0);
+    float total = 0.0;
+    for (int i = -TAPS; i <= TAPS; i++) {
+        float t = float(i) / float(TAPS);
+        float w = exp(-4.5 * t * t);
+        c += texture(_MainTex, vUv + reach * t) * w;
+        total += w;
     }
-    fragColor = c;
+    fragColor = c / total;
 }

@@ -15,6 +15,7 @@ internal static class CaptureSteps
     {
         RenderInto(CombatUtil.MapCamara, target);
         RenderInto(CombatUtil.CombatCamera, target);
+        RenderInto(House.HouseUIToHouseCamera.GetScreenshotCamera(), target);
     }
 
     /// <summary>Draws one camera into the target, then lets it draw to its own target again.</summary>
@@ -35,22 +36,29 @@ internal static class CaptureSteps
 
     /// <summary>
     /// Culls every graphic drawn above <paramref name="image"/>: in a canvas of higher sorting order, or of the
-    /// same order and deeper in it. Tagged anchors are drawn again. The batches are rebuilt at once, so that a
-    /// render right after sees the change.
+    /// same order and after it in the drawing order. Tagged anchors are drawn again. The batches are rebuilt at
+    /// once, so that a render right after sees the change.
     /// </summary>
     public static void HideAbove(Graphic image, List<Graphic> hidden, SceneObject[] anchors)
     {
         hidden.Clear();
         if (image.Canvas is not { } canvas) return;
         var a = canvas.SortingOrder;
-        var d = image.Depth;
         var found = new List<Graphic>();
         canvas.RootCanvas.SceneObject.GetComponentsInChildren(found, false);
+        // The capturing image is switched off until its picture is ready, so it has no depth of its own; its
+        // place in the hierarchy, which is the order a canvas draws in, stands for it.
+        var passed = false;
         foreach (var g in found)
         {
+            if (ReferenceEquals(g, image))
+            {
+                passed = true;
+                continue;
+            }
             if (g.Canvas is not { IsActiveAndEnabled: true } c) continue;
             var b = c.SortingOrder;
-            if (a < b || (a == b && d < g.Depth))
+            if (a < b || (a == b && passed))
             {
                 hidden.Add(g);
                 g.Cull = true;

@@ -40,6 +40,7 @@ public static class AssetDecoders
         [MotionKinds.Timeline] = new MotionDecoder(MotionKinds.Timeline),
         [MotionKinds.TileMap] = new MotionDecoder(MotionKinds.TileMap),
         [MotionKinds.PostProfile] = new MotionDecoder(MotionKinds.PostProfile),
+        [MotionKinds.Material] = new MotionDecoder(MotionKinds.Material),
         [SkeletonFormat.Kind] = new SkeletonDecoder(),
         [ModelFormat.Kind] = new ModelDecoder(),
         [AudioClip.Kind] = new AudioClipDecoder(),

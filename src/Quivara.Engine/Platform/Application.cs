@@ -51,13 +51,6 @@ public static class Application
         set => GameHost.Current.TargetFrameRate = value;
     }
 
-    /// <summary>Whether the game keeps running while its window is not focused.</summary>
-    public static bool RunInBackground
-    {
-        get => Local.Value.RunInBackground;
-        set => Local.Value.RunInBackground = value;
-    }
-
     public static bool IsFocused => GameHost.Current.IsFocused;
 
     public static bool IsPlaying => GameHost.TryCurrent is { IsQuitting: false };
@@ -106,8 +99,6 @@ public static class Application
         public string Version { get; set; } = typeof(Application).Assembly.GetName().Version?.ToString(3) ?? "0.0.0";
 
         public string ProductName { get; set; } = "Quivara";
-
-        public bool RunInBackground { get; set; }
 
         public bool OnCarrier { get; set; }
     }

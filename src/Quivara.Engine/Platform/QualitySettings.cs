@@ -5,7 +5,10 @@ public static class QualitySettings
 {
     private static readonly HostLocal<State> Local = new(() => new State());
 
-    /// <summary>0 draws unsynchronised; 1 waits for every vertical blank, 2 for every second one.</summary>
+    /// <summary>
+    /// 0 draws unsynchronised and lets the loop's pacing hold the rate; 1 waits for every vertical blank, 2 for every
+    /// second one. Unsynchronised by default, so that a window that no game set up draws as fast as it is paced.
+    /// </summary>
     public static int VSyncCount
     {
         get => Local.Value.VSyncCount;
@@ -14,6 +17,6 @@ public static class QualitySettings
 
     private sealed class State
     {
-        public int VSyncCount { get; set; } = 1;
+        public int VSyncCount { get; set; }
     }
 }

@@ -72,8 +72,17 @@ public static unsafe class LuaBinder
     /// </summary>
     private static readonly System.Collections.Concurrent.ConcurrentDictionary<(Type, string, char, string), LuaCallback> Glue = new();
 
-    private static LuaCallback Compiled(Type type, string name, char kind, IEnumerable<System.Reflection.MemberInfo> members, Func<LuaCallback> compile) =>
-        Glue.GetOrAdd((type, name, kind, string.Join(",", members.Select(m => m.Module.MetadataToken + ":" + m.MetadataToken))), _ => compile());
+    /// <summary>
+    /// The glue of one member: the shared one once compiled, else a stand-in that compiles it on its first call.
+    /// Compiling every export up front cost the start-up seconds, and most members of a run are never called.
+    /// </summary>
+    private static LuaCallback Compiled(Type type, string name, char kind, IEnumerable<System.Reflection.MemberInfo> members, Func<LuaCallback> compile)
+    {
+        var key = (type, name, kind, string.Join(",", members.Select(m => m.Module.MetadataToken + ":" + m.MetadataToken)));
+        if (Glue.TryGetValue(key, out var ready)) return ready;
+        LuaCallback? compiled = null;
+        return call => (compiled ??= Glue.GetOrAdd(key, _ => compile()))(call);
+    }
 
     public static void Bind(LuaState state, ExportList exports)
     {

@@ -67,7 +67,7 @@ public sealed class ApplicationTests
         {
             Assert.Equal(Screen.SystemSetting, Screen.SleepTimeout);
             Assert.False(Screen.AutorotateToPortrait);
-            Assert.Equal(1, QualitySettings.VSyncCount);
+            Assert.Equal(0, QualitySettings.VSyncCount);
             ContentPaths.DataRoot = dir.Path;
             Assert.Equal(id, SystemInfo.DeviceUniqueIdentifier);
         }

@@ -197,6 +197,9 @@ public sealed class ScreenCaptureTests
         var below = NewCanvas("Below", ui, 0);
         Add<Image>(below, "Square", new Vector2(32, 16), new Vector2(64, 32));
         var root = NewCanvas("UIRoot", ui, 5);
+        // Drawn before the region in its own canvas: below it, so in the picture although the region is off.
+        var floor = Add<Image>(root, "Floor", new Vector2(48, 56), new Vector2(16, 8));
+        floor.Color = new Color(0, 1, 0);
         var region = Add<RawImage>(root, "Region", new Vector2(64, 32), new Vector2(64, 64));
         var shot = region.SceneObject.AddComponent<UIScreenShot>();
         var button = Add<Image>(root, "Button", new Vector2(80, 48), new Vector2(20, 12));
@@ -210,6 +213,7 @@ public sealed class ScreenCaptureTests
         AssertNear(t.GetPixel(8, 8), new Color(1, 1, 1));
         AssertNear(t.GetPixel(40, 8), new Color(0, 0, 1));
         AssertNear(t.GetPixel(48, 48), new Color(0, 0, 1));
+        AssertNear(t.GetPixel(16, 56), new Color(0, 1, 0));
         Assert.Same(t, region.Texture);
         gl.Frames(1);
         gl.Read().AssertRgb(80, 48, 255, 0, 0, tolerance: 3);

@@ -17,11 +17,13 @@ public static class EngineExports
         list.Add<Behaviour>(ns: "").Members<Behaviour>("Enabled", "IsActiveAndEnabled");
         list.Add<Transform>(ns: "").Members<Transform>("Parent", "ChildCount", "GetChild", "Find", "SetParent", "LocalPosition", "Position",
             "LocalScale", "LocalEulerAngles", "EulerAngles", "GetSiblingIndex", "SetSiblingIndex", "SetAsFirstSibling", "SetAsLastSibling", "IsChildOf");
-        list.Add<RectTransform>(ns: "").Members<RectTransform>("AnchoredPosition", "SizeDelta", "AnchorMin", "AnchorMax", "Pivot");
+        list.Add<RectTransform>(ns: "").Members<RectTransform>("AnchoredPosition", "SizeDelta", "AnchorMin", "AnchorMax", "Pivot", "Rect");
         list.Add<Graphic>(ns: "").Members<Graphic>("Color", "RaycastTarget", "SetAllDirty");
         list.Add<MaskableGraphic>(ns: "");
         list.Add<Image>(ns: "").Members<Image>("Sprite", "FillAmount", "Type", "PreserveAspect", "SetNativeSize");
         list.Add<ImageType>(ns: "");
+        list.Add<RawImage>(ns: "").Members<RawImage>("Texture", "UvRect");
+        list.Add<CanvasGroup>(ns: "").Members<CanvasGroup>("Alpha", "Interactable", "BlocksRaycasts");
         list.Add<Sprite>(ns: "");
         list.Add<Text>(ns: "").Members<Text>("Value", "FontSize", "Alignment");
         list.Add<Selectable>(ns: "").Members<Selectable>("Interactable");

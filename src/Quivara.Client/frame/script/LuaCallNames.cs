@@ -33,6 +33,9 @@ public static class LuaCallNames
     /// <summary>(panel name).</summary>
     public const string PanelManager_OnDisable = "PanelManager.OnDisable";
 
+    /// <summary>No arguments; a story portrait's fade back has put it in its standard look again.</summary>
+    public const string UIPlotCtrl_ClearMaskBack = "UIPlotCtrl.ClearMaskBack";
+
     /// <summary>(32-bit integer event id); animation events that carry an integer.</summary>
     public const string UIAnimCtrl_CallBack = "UIAnimCtrl.CallBack";
 

@@ -49,7 +49,7 @@ public sealed partial class PlotTween
         tempma?.SetFloat("_OpenTex", 0);
         RestEmoS();
         Rest();
-        Util.NewCallMethod("UIPlotCtrl", "ClearMaskBack");
+        LuaHelper.GetLuaManager()?.NewCallFunction(LuaCallNames.UIPlotCtrl_ClearMaskBack);
         for (var i = Transform.ChildCount - 1; i >= 0; i--) EngineObject.Destroy(Transform.GetChild(i).SceneObject);
         if (Transform.Parent?.GetComponent<CanvasGroup>() is { } group) group.Alpha = 0;
     }

@@ -1,7 +1,7 @@
 namespace Quivara.Engine;
 
 /// <summary>
-/// The asset kinds of the motion layers, tile maps and post-processing profiles, each packed as JSON of its data class, and the file endings that mark
+/// The asset kinds of the motion layers, tile maps, post-processing profiles and materials, each packed as JSON of its data class, and the file endings that mark
 /// their YAML sources in the content folder (<c>Hero.clip.yaml</c> is the clip <c>Hero</c>).
 /// </summary>
 public static class MotionKinds
@@ -18,7 +18,9 @@ public static class MotionKinds
 
     public const string PostProfile = "postfx";
 
-    public static readonly IReadOnlyList<string> All = [Clip, Controller, Particles, Timeline, TileMap, PostProfile];
+    public const string Material = "material";
+
+    public static readonly IReadOnlyList<string> All = [Clip, Controller, Particles, Timeline, TileMap, PostProfile, Material];
 
     /// <summary>The kind a file name ends in (<c>.clip.yaml</c>...), or null.</summary>
     public static string? OfFile(string fileName)
@@ -36,6 +38,7 @@ public static class MotionKinds
         Particles => typeof(ParticleEffect),
         TileMap => typeof(TileMapAsset),
         PostProfile => typeof(PostProcessProfile),
+        Material => typeof(Material),
         _ => typeof(TimelineAsset),
     };
 
@@ -77,6 +80,12 @@ public static class MotionKinds
                     d.Build(name, find);
                     return (MotionFile.WriteJson(d), d.References().ToArray());
                 }
+            case Material:
+                {
+                    var d = MotionFile.ReadYaml<MaterialData>(yaml);
+                    d.Build(name, find);
+                    return (MotionFile.WriteJson(d), d.References().ToArray());
+                }
             default:
                 {
                     var d = MotionFile.ReadYaml<TimelineData>(yaml);
@@ -94,6 +103,7 @@ public static class MotionKinds
         Particles => MotionFile.ReadJson<ParticleData>(bytes).Build(name, find),
         // Tiles name sprites as templates do, "atlas:sprite", so they are found the same way.
         PostProfile => MotionFile.ReadJson<PostProfileData>(bytes).Build(name, find),
+        Material => MotionFile.ReadJson<MaterialData>(bytes).Build(name, find),
         TileMap => MotionFile.ReadJson<TileMapData>(bytes).Build(name, (n, t) => t == typeof(Sprite) ? TemplateAssets.Resolve(n, t) : find(n, t)),
         _ => MotionFile.ReadJson<TimelineData>(bytes).Build(name, find),
     };
