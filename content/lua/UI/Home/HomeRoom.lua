@@ -1,8 +1,8 @@
 -- The keeper's lodge behind the home panel: a room wider than the screen, seen by the home camera, which pans with
--- inertia and zooms toward the pointer within the room. The heroines and the wisp wear name tags on their head
--- bones; a tap on one glides the camera to her and she speaks on the panel's plate. A tap on a piece of furniture
--- picks it up: while it is held the camera lets touches through, so the piece is dragged along the floor, and it is
--- set down when the drag ends or it is tapped again.
+-- inertia and zooms toward the pointer within the room. The heroines and the wisp wear name tags (a plate and a
+-- name, each following the rig's "UI" bone) over their heads; a tap on one glides the camera to her and she speaks
+-- on the panel's plate. A tap on a piece of furniture picks it up: while it is held the camera lets touches through,
+-- so the piece is dragged along the floor, and it is set down when the drag ends or it is tapped again.
 HomeRoom = HomeRoom or {}
 
 local U = Corvane.Util
@@ -19,9 +19,9 @@ local LIFT = 0.3      -- how far a piece rises when it is picked up
 local WALL_MARGIN = 1
 
 local RESIDENTS = {
-  { path = "Residents/Aria", tag = "Tags/Aria", height = 4.5, line = "Aria: The night boats are late. I will keep the lamp lit." },
-  { path = "Residents/Cass", tag = "Tags/Cass", height = 4.5, line = "Cass: Mind the charts, keeper. The ink is still wet." },
-  { path = "Residents/Wisp/Body", tag = "Tags/Wisp", height = 2.4, line = "Pip hums like a lantern flame and hops about." },
+  { path = "Residents/Aria", tag = "Tags/Aria", name = "Names/Aria", height = 4.5, line = "Aria: The night boats are late. I will keep the lamp lit." },
+  { path = "Residents/Cass", tag = "Tags/Cass", name = "Names/Cass", height = 4.5, line = "Cass: Mind the charts, keeper. The ink is still wet." },
+  { path = "Residents/Wisp/Body", tag = "Tags/Wisp", name = "Names/Wisp", height = 2.4, line = "Pip hums like a lantern flame and hops about." },
 }
 
 -- Colliders in the pieces' own units, feet on the pivot.
@@ -41,13 +41,11 @@ local function clamp(v, lo, hi)
   return v
 end
 
--- The stage behind the UI (the boot screen's movie) rests while the lodge is shown in its place.
+-- The lodge shows where the UI root's background would show the stage. The stage itself plays on, for the panels
+-- that show its movie on screens of their own.
 local function showStage(show)
   local panel = Corvane.LuaHelper.GetPanelManager()
   if panel ~= nil and panel.BGPanelTrans ~= nil then panel.BGPanelTrans.SceneObject:SetActive(show) end
-  local stage = UIVideoAndL2DCtrl.Instance
-  stage:VideoPause(not show)
-  stage:SetActive(show)
 end
 
 -- Glides to a resident, keeping the view inside the room, and lets her speak once the camera arrives. She is
@@ -109,8 +107,10 @@ local function setUpResident(entry, resident)
   local entity = SceneObjects.AddComponent(resident.go, "HouseEntity")
   entity:ResetRole(resident.go, resident.height)
   entity:AddOnClick(function() visit(entry, resident) end)
-  local tag = SceneObjects.AddComponent(UIManager.Find(entry, resident.tag), "HouseUIFollowMono")
-  tag:Init(room.camera, skeleton, "UI")
+  for _, path in ipairs({ resident.tag, resident.name }) do
+    local follower = SceneObjects.AddComponent(UIManager.Find(entry, path), "HouseUIFollowMono")
+    follower:Init(room.camera, skeleton, "UI")
+  end
 end
 
 local function setUpPiece(entry, piece)
