@@ -10,9 +10,9 @@ namespace Quivara.Game.Tests;
 
 /// <summary>
 /// The whole start-up road in a real window under real X input, from an empty data folder to the Lua home panel:
-/// the panel answers clicks (with the tap effect), the muse on the stage behind it looks toward a held pointer and
-/// answers a click on her face, the UI root adapts when the window turns from 4:3 to 21:9, and the panel comes back
-/// after a soft restart. Nothing on the way logs an error.
+/// the panel answers clicks (with the tap effect), a heroine in the lodge behind it answers a click, the UI root
+/// adapts when the window turns from 4:3 to 21:9, and the panel comes back after a soft restart. Nothing on the way
+/// logs an error.
 /// </summary>
 public sealed class StartupRoadWindowTests
 {
@@ -66,28 +66,20 @@ public sealed class StartupRoadWindowTests
         Assert.True(Child(home, "Card/Beacon/Glow").ActiveSelf);
         Assert.Contains(panel.clickEffectPool, o => o.Exists && o.ActiveSelf);
 
-        // The muse behind the panel: a press held far to her left turns her look there, and a click on her face
-        // reaches the home panel's script, which answers on her plate.
-        var stage = UIVideoAndL2DCtrl.Instance;
-        var muse = Until(host, () => stage.currentL2dGo, "the muse did not come on the stage");
+        // The lodge behind the panel: a click on a heroine reaches the home panel's script through the home
+        // camera, which glides to her, and she answers on the plate at the foot.
+        var room = Until(host, () => Find(host, "HomeRoom"), "the lodge did not come behind the panel");
+        var roomCamera = Child(room, "RoomCamera").GetComponent<Camera>()!;
         Frames(host, 5);
-        var look = stage.l2dLookControllerDic[muse];
-        Xdo("mousemove", "--window", window, "20", "200");
-        Frames(host, 3);
-        Xdo("mousedown", "1");
-        Frames(host, 20);
-        Assert.True(look.Look.X < -0.3f, $"the muse looked at {look.Look}");
-        Xdo("mouseup", "1");
-        Frames(host, 30);
-        var face = MuseScreenPoint(stage, muse, "head");
-        Xdo("mousemove", "--window", window, $"{(int)face.X}", $"{Screen.Height - (int)face.Y}");
+        var aria = roomCamera.WorldToScreenPoint(Child(room, "Residents/Aria").Transform.Position + new Vector3(0, 2, 0));
+        Xdo("mousemove", "--window", window, $"{(int)aria.X}", $"{Screen.Height - (int)aria.Y}");
         Frames(host, 3);
         Xdo("mousedown", "1");
         Frames(host, 3);
         Xdo("mouseup", "1");
-        var line = TextOf(home, "Muse/Line");
-        Until(host, () => line.Value == "Mind the lantern smoke, keeper.", "the muse did not answer the click");
-        Shot(host, "muse-4x3");
+        var line = TextOf(home, "Caption/Line");
+        Until(host, () => line.Value.StartsWith("Aria:", StringComparison.Ordinal), "the heroine did not answer the click");
+        Shot(host, "home-4x3");
 
         // The notice board opens over the home panel and closes again.
         Click(host, window, panel, home, "Card/Notice");
@@ -136,15 +128,4 @@ public sealed class StartupRoadWindowTests
 
     private static void Click(GameHost host, string window, PanelManager panel, SceneObject root, string path) =>
         WindowDriver.Click(host, window, ScreenCentre(Child(root, path)));
-
-    /// <summary>A drawable's middle in screen pixels (origin lower left): the stage spans the screen, two units high.</summary>
-    private static Vector2 MuseScreenPoint(UIVideoAndL2DCtrl stage, SceneObject muse, string drawable)
-    {
-        var renderer = muse.GetComponent<ModelRenderer>()!;
-        var model = renderer.Model!;
-        var local = model.DrawableToModel(model.Data.FindDrawable(drawable)).Translation;
-        var world = Vector3.Transform(new Vector3(local, 0), renderer.ModelToWorld);
-        var r = stage.panelMgr!.ScreenRatio;
-        return new Vector2((world.X / r + 1) / 2 * Screen.Width, (world.Y + 1) / 2 * Screen.Height);
-    }
 }

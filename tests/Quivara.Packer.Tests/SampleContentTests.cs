@@ -57,7 +57,7 @@ public sealed class SampleContentTests
 
         using var host = new GameHost(new HostOptions { Platform = new HeadlessPlatform() });
         ContentPaths.PackagedRoot = f.Output;
-        var rigs = new[] { ("skeletons/humanoid", 7), ("skeletons/critter", 2) };
+        var rigs = new[] { ("skeletons/humanoid", 9), ("skeletons/critter", 2) };
         foreach (var (name, skins) in rigs)
         {
             var data = Resources.Load<SkeletonData>(name);

@@ -17,6 +17,8 @@ internal sealed class FieldBinding
     private readonly Type leafType;
     private readonly TransformPart transformPart;
     private readonly int axis;
+    private readonly Func<Component, float>? fastGet;
+    private readonly Action<Component, float>? fastSet;
 
     private FieldBinding(Component target, AuthoredMember? member, MemberInfo[] parts, Type leafType, TransformPart transformPart, int axis)
     {
@@ -27,6 +29,11 @@ internal sealed class FieldBinding
         this.transformPart = transformPart;
         this.axis = axis;
         values = new object?[parts.Length + 1];
+        if (member?.Info is { } info && NumberAccessors.TryCompile(info, parts, leafType, out var get, out var set))
+        {
+            fastGet = get;
+            fastSet = set;
+        }
     }
 
     private enum TransformPart
@@ -101,6 +108,7 @@ internal sealed class FieldBinding
     public float Get()
     {
         if (transformPart != TransformPart.None) return Axis(TransformValue(), axis);
+        if (fastGet is not null) return fastGet(target);
         object? v = member!.Get(target);
         foreach (var p in parts) v = Read(p, v!);
         return ToFloat(v);
@@ -121,6 +129,11 @@ internal sealed class FieldBinding
             if (transformPart == TransformPart.Position) SetPosition(t, v);
             else if (transformPart == TransformPart.Rotation) t.LocalEulerAngles = v;
             else t.LocalScale = v;
+            return;
+        }
+        if (fastSet is not null)
+        {
+            fastSet(target, value);
             return;
         }
         if (parts.Length == 0)

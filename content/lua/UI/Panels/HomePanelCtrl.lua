@@ -1,14 +1,8 @@
 -- The harbour's home screen: a title, the lantern that can be lit, the notice board and the way back to the start,
--- with the muse on the stage behind it.
-HomePanelCtrl = HomePanelCtrl or {}
+-- over the keeper's lodge (HomeRoom), where the heroines live.
+require "UI.Home.HomeRoom"
 
-local MUSE = "StageMuse"
-local MUSE_LINES = {
-  head = "Mind the lantern smoke, keeper.",
-  bangs = "The sea wind never leaves my hair alone.",
-  ribbon = "The ribbon came in on the last night boat.",
-  body = "I sing until the boats are home.",
-}
+HomePanelCtrl = HomePanelCtrl or {}
 
 local LANTERN_LIT = "The lantern glows over the pier."
 local LANTERN_DARK = "The lantern is dark. Light it for the night boats."
@@ -59,23 +53,6 @@ local function showAccount(entry, account)
   if account ~= nil then entry.account.Value = account end
 end
 
--- The muse stands right of the card, at the foot of the screen, in front of the boot screen's movie, which plays
--- on; she looks toward the finger, and a tap on her is logged and answered on her plate.
-local function showMuse(entry)
-  local stage = UIVideoAndL2DCtrl.Instance
-  stage:OpenL2DInUI(MUSE, nil, function(go)
-    local ratio = Corvane.LuaHelper.GetPanelManager().ScreenRatio
-    go.Transform.LocalPosition = Vector3.New(0.55 * ratio, -1, 0)
-    stage:SetDrawableRaycastable("ribbon")
-    stage:ResetLookTarget()
-  end, function(drawable)
-    Corvane.Util.Log("[stage] the muse was tapped on her " .. drawable)
-    if entry.museLine ~= nil and UIManager.Alive(entry.go) then
-      entry.museLine.Value = MUSE_LINES[drawable] or drawable
-    end
-  end)
-end
-
 -- Once signed in, the keeper greets the harbour over the chat; the last line heard runs along the bottom.
 local function greet(entry, account)
   if account == nil or entry.greeted then return end
@@ -90,8 +67,7 @@ end
 
 function HomePanelCtrl.Init(entry)
   GameAudio.PlayMusic("bgm_home")
-  entry.museLine = UIManager.Find(entry, "Muse/Line", "Text")
-  showMuse(entry)
+  HomeRoom.Open(entry)
   entry.account = UIManager.Find(entry, "Keeper/Name", "Text")
   entry.chat = UIManager.Find(entry, "Chat", "Text")
   showAccount(entry, Login.account)
@@ -112,7 +88,7 @@ function HomePanelCtrl.Resume(entry)
 end
 
 function HomePanelCtrl.Destroy(entry)
-  UIVideoAndL2DCtrl.Instance:CloseL2DInUI()
+  HomeRoom.Close(entry)
 end
 
 HomePanelCtrl.root = true

@@ -37,7 +37,8 @@ public static class EngineExports
         list.Add<UIEvent<string>>("UIEventString", "").Members<UIEvent<string>>("New", "AddListener", "RemoveAllListeners", "Invoke");
         list.Add<Template>(ns: "").Members<Template>("Instantiate");
         list.Add<InputField>(ns: "").Members<InputField>("Text", "OnSubmit", "IsFocused", "ActivateInputField", "DeactivateInputField");
-        list.Add<Camera>(ns: "").Members<Camera>("Depth", "Orthographic", "OrthographicSize", "WorldToScreenPoint", "ScreenToWorldPoint");
+        list.Add<Camera>(ns: "").Members<Camera>("Depth", "Orthographic", "OrthographicSize", "Aspect", "WorldToScreenPoint", "ScreenToWorldPoint");
+        list.Add<PointerEventData>(ns: "").Members<PointerEventData>("PointerId", "Position", "Delta");
         list.Add<AnimatorController>(ns: "").Members<AnimatorController>("DefaultState", "FindState");
         list.Add<AnimatorOverrideController>(ns: "").Members<AnimatorOverrideController>("New", "Base", "Override");
         list.Add<AnimationClip>(ns: "");

@@ -188,7 +188,9 @@ public sealed partial class Camera2DMono
         var step = new Vector3(DragPanSpeedMultiplier.X * Delta.X, DragPanSpeedMultiplier.Y * Delta.Y, 0);
         if (Inertia)
         {
-            if (m_Dragging)
+            // A drag is the forwarded drag pointer in event mode and the polled pan in direct mode; direct mode
+            // never sees the forwarded events, and without this its pans would only ever glide.
+            if (UsePointerEvents ? m_Dragging : IsPanning)
             {
                 pan.Translate(step);
                 m_Velocity = Vector2.Lerp(m_Velocity, new Vector2(step.X, step.Y) / deltaTime, Math.Min(deltaTime * 10, 1));

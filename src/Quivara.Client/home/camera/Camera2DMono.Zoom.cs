@@ -69,6 +69,14 @@ public sealed partial class Camera2DMono
             _zoomAmount -= next - _initialCamSize * MaxZoomOutAmount;
             _onMinZoom = true;
         }
+        // The boundaries may hold the size back before the zoom-out limit does; the zoom stops there too, or the
+        // shift towards the pointer would slide the view while its size stays put.
+        var allowed = OverrideSize(deltaTime, half + _zoomAmount);
+        if (_zoomAmount > 0 && allowed < half + _zoomAmount)
+        {
+            _zoomAmount = MathF.Max(0, allowed - half);
+            _onMinZoom = true;
+        }
         _prevZoomAmount = _zoomAmount;
         if (ZoomToInputCenter && _zoomAmount != 0 && EngineObject.Alive(_panTarget) && half > 0)
         {

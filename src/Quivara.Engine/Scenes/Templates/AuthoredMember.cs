@@ -8,8 +8,9 @@ public sealed class AuthoredMember
     private readonly Func<object, object?> get;
     private readonly Action<object, object?> set;
 
-    internal AuthoredMember(string name, Type valueType, Func<object, object?> get, Action<object, object?> set)
+    internal AuthoredMember(string name, Type valueType, Func<object, object?> get, Action<object, object?> set, MemberInfo? info = null)
     {
+        Info = info;
         Name = name;
         ValueType = valueType;
         this.get = get;
@@ -20,6 +21,9 @@ public sealed class AuthoredMember
     public string Name { get; }
 
     public Type ValueType { get; }
+
+    /// <summary>The field or property behind the member, when it is one.</summary>
+    internal MemberInfo? Info { get; }
 
     public object? Get(object target) => get(target);
 
@@ -32,13 +36,13 @@ public sealed class AuthoredMember
         {
             case FieldInfo f:
                 if (f.IsInitOnly || f.IsLiteral) throw new InvalidOperationException($"{f.DeclaringType?.Name}.{f.Name} is authored but read-only");
-                return new AuthoredMember(templateName, f.FieldType, f.GetValue, f.SetValue);
+                return new AuthoredMember(templateName, f.FieldType, f.GetValue, f.SetValue, f);
             case PropertyInfo p:
                 var setter = p.GetSetMethod(nonPublic: true);
                 var getter = p.GetGetMethod(nonPublic: true);
                 if (setter is null || getter is null || p.GetIndexParameters().Length > 0)
                     throw new InvalidOperationException($"{p.DeclaringType?.Name}.{p.Name} is authored but has no getter and setter");
-                return new AuthoredMember(templateName, p.PropertyType, p.GetValue, p.SetValue);
+                return new AuthoredMember(templateName, p.PropertyType, p.GetValue, p.SetValue, p);
             default:
                 throw new InvalidOperationException($"{m.Name} cannot be authored");
         }

@@ -70,4 +70,24 @@ public sealed class CameraDirectModeTests
         Assert.True(moved > 0, $"{moved}");
         Assert.True(moved <= travel * perPixel * 1.1f + 1e-3f, $"{moved} for {travel} pixels");
     }
+
+    [Fact]
+    public void WithInertiaAPolledFingerPansAndTheViewGlidesOnAfterIt()
+    {
+        using var rig = new CameraRig(touch: true);
+        rig.Mono.UsePointerEvents = false;
+        rig.Mono.Inertia = true;
+        var at = CameraRig.Centre;
+        rig.Input(i => i.TouchBegan(1, at));
+        for (var k = 0; k < 12; k++)
+        {
+            at += new Vector2(20, 0);
+            var p = at;
+            rig.Input(i => i.TouchMoved(1, p));
+        }
+        var panned = rig.Pos.X;
+        Assert.True(panned < -0.5f, $"the finger did not pan: {panned}");
+        rig.Input(i => i.TouchEnded(1, at, false), 30);
+        Assert.True(rig.Pos.X < panned - 0.1f, "the view did not glide on");
+    }
 }

@@ -200,6 +200,26 @@ public sealed class CameraPointerTests
     }
 
     [Fact]
+    public void ZoomingOutWhereTheBoundariesHoldTheSizeLeavesTheViewWhereItIs()
+    {
+        using var rig = new CameraRig();
+        // A room exactly as high as the view: the size may not grow, though the zoom-out limit would allow it.
+        rig.Mono.TopBoundary = 5;
+        rig.Mono.BottomBoundary = -5;
+        for (var k = 0; k < 3; k++)
+        {
+            rig.Input(i =>
+            {
+                i.MouseMoved(new Vector2(1100, 600));
+                i.MouseWheel(new Vector2(0, 2));
+            }, 10);
+        }
+        Assert.Equal(5, rig.Size, 4);
+        Assert.True(rig.Pos.Length() < 1e-4f, $"the view slid to {rig.Pos}");
+        Assert.True(new Vector2(rig.PanTarget.Position.X, rig.PanTarget.Position.Y).Length() < 1e-3f, $"the pan target slid to {rig.PanTarget.Position}");
+    }
+
+    [Fact]
     public void WithBothGesturesOffTheCoveringSurfaceLetsEventsThrough()
     {
         using var rig = new CameraRig();
