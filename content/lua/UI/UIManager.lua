@@ -30,8 +30,9 @@ local function call(entry, step, ...)
   if ctrl and ctrl[step] then ctrl[step](entry, ...) end
 end
 
--- A controller: a table of optional steps Awake, Init, Resume, Disable and Destroy, each given the panel's entry
--- (Resume: the panel is on top again after the one over it closed). Two optional flags: `covers`, a panel that
+-- A controller: a table of optional steps Awake, Init, Resume, Covered, Uncovered, Disable and Destroy, each given
+-- the panel's entry (Resume: the panel is on top again after the one over it closed; Covered and Uncovered: a panel
+-- that covers the screen opened over it, or went). Two optional flags: `covers`, a panel that
 -- fills the screen and hides the panels below it while it is open; `root`, a panel that the back key leaves open.
 function UIManager.Register(name, ctrl)
   ctrls[name] = ctrl
@@ -51,7 +52,10 @@ local function showUncovered()
   local covered = false
   for i = #stack, 1, -1 do
     local entry = panels[stack[i]]
-    if entry and alive(entry.go) and entry.go.ActiveSelf == covered then entry.go:SetActive(not covered) end
+    if entry and alive(entry.go) and entry.go.ActiveSelf == covered then
+      entry.go:SetActive(not covered)
+      call(entry, covered and "Covered" or "Uncovered")
+    end
     if entry and entry.ctrl and entry.ctrl.covers then covered = true end
   end
 end

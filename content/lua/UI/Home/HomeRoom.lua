@@ -148,6 +148,8 @@ local function build(entry, go)
   for _, resident in ipairs(RESIDENTS) do setUpResident(entry, resident) end
   for _, piece in ipairs(FURNITURE) do setUpPiece(entry, piece) end
   showStage(false)
+  -- A screen may have covered the hub while the lodge loaded.
+  if not entry.go.ActiveSelf then HomeRoom.Show(entry, false) end
 end
 
 -- Builds the lodge once for the panel's entry; opening the panel again keeps the room as the player left it.
@@ -164,6 +166,14 @@ function HomeRoom.Open(entry)
     if not UIManager.Alive(entry.go) then return end
     build(entry, template:Instantiate(nil))
   end, nil)
+end
+
+-- Hides the lodge (its camera stops drawing) and gives the screen back to the stage, or the other way round.
+function HomeRoom.Show(entry, show)
+  local room = entry.room
+  if room == nil or not UIManager.Alive(room.go) then return end
+  room.go:SetActive(show)
+  showStage(not show)
 end
 
 function HomeRoom.Close(entry)

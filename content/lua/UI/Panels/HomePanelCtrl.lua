@@ -82,10 +82,10 @@ function HomePanelCtrl.Init(entry)
   if UIManager.IsOpen("UILogin") then UIManager.Close("UILogin") end
 end
 
--- Back on top after a panel over it closed: the muse returns to her place beside the card.
-function HomePanelCtrl.Resume(entry)
-  showMuse(entry)
-end
+-- A screen over the hub hides the lodge, and the stage behind the UI shows again for it.
+function HomePanelCtrl.Covered(entry) HomeRoom.Show(entry, false) end
+
+function HomePanelCtrl.Uncovered(entry) HomeRoom.Show(entry, true) end
 
 function HomePanelCtrl.Destroy(entry)
   HomeRoom.Close(entry)
