@@ -8,9 +8,10 @@ namespace Quivara.Client.Tests.Combat;
 /// <summary>A script host with a scripted random source, a few rows in the scripts' tables and fighters on demand.</summary>
 internal sealed class CombatHost : IDisposable
 {
-    public CombatHost()
+    /// <param name="random">A real random source in place of the scripted one, for whole fights.</param>
+    public CombatHost(Random? random = null)
     {
-        Script = new ScriptHost(random: Random);
+        Script = new ScriptHost(random: random ?? Random);
     }
 
     public ScriptedRandom Random { get; } = new();

@@ -51,6 +51,7 @@ public partial class CombatSceneManager : SingletonBehaviour<CombatSceneManager>
     public CombatLoseWidget? combatlose { get; private set; }
 
     /// <summary>The combat light; set by the scene.</summary>
+    [Authored]
     public SceneObject? combatlight { get; set; }
 
     public CombatSceneState m_combatstate { get; set; } = CombatSceneState.mainstage;
@@ -73,6 +74,7 @@ public partial class CombatSceneManager : SingletonBehaviour<CombatSceneManager>
     public Transform? wig_hostilegroup { get; set; }
 
     /// <summary>Parent of the squad slot widgets and the squad's effect anchor; set by the scene.</summary>
+    [Authored]
     public Transform? wig_playergroup { get; set; }
 
     public Transform? wig_airgroup { get; set; }
@@ -93,6 +95,7 @@ public partial class CombatSceneManager : SingletonBehaviour<CombatSceneManager>
     public CombatCameraMono? combatcamera { get; private set; }
 
     /// <summary>Root of the combat stage objects; set by the scene.</summary>
+    [Authored("combatGO")]
     public SceneObject? CombatGO { get; set; }
 
     public bool mgrinit { get; private set; }

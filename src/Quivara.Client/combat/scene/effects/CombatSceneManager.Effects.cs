@@ -5,7 +5,7 @@ namespace Corvane;
 public partial class CombatSceneManager
 {
     /// <summary>The layer of the fight's characters and effects, drawn by the combat camera.</summary>
-    public const int CombatLayer = 8;
+    public const int CombatLayer = 9;
 
     /// <summary>Effects whose end the running action waits for.</summary>
     public IReadOnlyDictionary<int, CombatEffectMono> RecordedEffects => effrecorddict;
