@@ -46,9 +46,9 @@ public partial class CombatSceneManager : SingletonBehaviour<CombatSceneManager>
 
     public EnemywaveData? enemywavedata { get; private set; }
 
-    public CombatWinWidget? combatwin { get; private set; }
+    public CombatWinWidget? combatwin { get; set; }
 
-    public CombatLoseWidget? combatlose { get; private set; }
+    public CombatLoseWidget? combatlose { get; set; }
 
     /// <summary>The combat light; set by the scene.</summary>
     [Authored]
