@@ -5,7 +5,7 @@ namespace Corvane;
 public partial class CombatSceneManager
 {
     /// <summary>The fighters that take turns, in roster order.</summary>
-    public IReadOnlyDictionary<int, NewCombatBase> AllRoles => roledict;
+    public IReadOnlyDictionary<int, NewCombatBase> AllRoles => alldatadict;
 
     /// <summary>The action point: placed by the actor before a melee move, the anchor of neutral blasts.</summary>
     public SceneObject? GoParent { get; set; }
@@ -25,12 +25,12 @@ public partial class CombatSceneManager
     /// </summary>
     public NewCombatBase? ActionCountDown()
     {
-        var candidates = roledict.Values.Where(r => r.IsParticularBuff(ParticularState.twice)).ToList();
+        var candidates = alldatadict.Values.Where(r => r.IsParticularBuff(ParticularState.twice)).ToList();
         if (candidates.Count == 0)
         {
-            var gap = roledict.Count == 0 ? 0 : roledict.Values.Min(r => r.FastProc);
+            var gap = alldatadict.Count == 0 ? 0 : alldatadict.Values.Min(r => r.FastProc);
             var correction = DataCacheManager.instance.ProceedingCorrection;
-            foreach (var r in roledict.Values)
+            foreach (var r in alldatadict.Values)
             {
                 if (gap > 0)
                 {
@@ -39,7 +39,7 @@ public partial class CombatSceneManager
                 }
                 Notify(NotifyConst.REFRESH_STAND_PROCEED_ITEM, r, true);
             }
-            candidates = roledict.Values.Where(r => r.Proceeding >= 1).ToList();
+            candidates = alldatadict.Values.Where(r => r.Proceeding >= 1).ToList();
         }
         if (candidates.Count == 0)
         {
@@ -59,7 +59,7 @@ public partial class CombatSceneManager
         CurrentRole = actor;
         stageActor = actor;
         roundnumber++;
-        foreach (var r in roledict.Values.ToArray())
+        foreach (var r in alldatadict.Values.ToArray())
         {
             if (r == actor) continue;
             r.BuffNode(null, r.m_basetype == actor.m_basetype ? TeammateTurnNodes : FoeTurnNodes);

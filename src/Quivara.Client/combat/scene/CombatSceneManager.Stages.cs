@@ -7,8 +7,6 @@ public partial class CombatSceneManager
     private static readonly int[] ActorStageEndNodes = [1201, 4201];
     private static readonly int[] TeammateStageEndNodes = [2201, 4201];
     private static readonly int[] FoeStageEndNodes = [3201, 4201];
-    private const int JoinNode = 8001;
-    private const int ActionBanner = 1;
     private const int BannerOff = 2;
 
     /// <summary>The actor of the running main stage, whose turn the stage end finishes.</summary>
@@ -16,11 +14,6 @@ public partial class CombatSceneManager
 
     /// <summary>The main target of the action last cleaned up, for a single-target extra skill.</summary>
     private NewCombatBase? lastMainTarget;
-
-    private bool blackScreen;
-
-    /// <summary>Whether the screen is dimmed for the running action.</summary>
-    public bool BlackScreen => blackScreen;
 
     /// <summary>The fight is over once a side has no fighter left on the field.</summary>
     public bool FightOver => PlayerDict.Count == 0 || EnemyDict.Count == 0;
@@ -32,7 +25,7 @@ public partial class CombatSceneManager
     public void StageChecker()
     {
         if (effrecorddict.Count > 0 || CurrentRole is not { m_status: CharStatus.end } actor) return;
-        ShowBlaskScreen(false);
+        ShowBlaskScreen(0);
         SetMaskedRole(1, []);
         Notify(NotifyConst.REFRESH_COMBAT_BAR_ACTIVE, new List<NewCombatBase>());
         lastMainTarget = actor.MainTarget;
@@ -58,82 +51,16 @@ public partial class CombatSceneManager
             Notify(NotifyConst.SET_ROUND_ACTION_FUNC, BannerOff);
             actor.FinishRound();
             actor.BuffNode(null, ActorStageEndNodes);
-            foreach (var r in roledict.Values.ToArray())
+            foreach (var r in alldatadict.Values.ToArray())
                 if (r != actor) r.BuffNode(null, r.m_basetype == actor.m_basetype ? TeammateStageEndNodes : FoeStageEndNodes);
         }
         if (!FightOver) NextRound();
     }
 
-    /// <summary>
-    /// The join check at a step's join time: the first ally of the actor (in roster order) whose per-mille join
-    /// chance wins its draw, or the fighter stored by <see cref="ReplaceAppendRole"/>, joins the attack.
-    /// </summary>
-    public void TriggerAppend()
-    {
-        if (CurrentRole is not { } actor) return;
-        var joiner = AppendRole;
-        AppendRole = null;
-        if (joiner is null)
-        {
-            foreach (var ally in roledict.Values)
-            {
-                if (ally == actor || ally.m_basetype != actor.m_basetype) continue;
-                if (CombatRandom.R(1000) < ally.Append)
-                {
-                    joiner = ally;
-                    break;
-                }
-            }
-        }
-        if (joiner is null) return;
-        m_combatstate = CombatSceneState.appendstage;
-        var target = actor.MainTarget;
-        actor.AppendInterrupt();
-        CurrentRole = joiner;
-        joiner.BuffNode(null, [JoinNode]);
-        joiner.StartAppendAndCounterRound(target);
-        Notify(NotifyConst.SET_ROUND_ACTION_FUNC, ActionBanner, "发动夹击", joiner.showdata?.card2 ?? "");
-    }
-
-    /// <summary>Launches the support unit's ultimate in the actor's place.</summary>
-    public void ClickUltButton()
-    {
-        if (SupportUnit is not { } support) return;
-        m_combatstate = CombatSceneState.supportstage;
-        CurrentRole?.shadow?.Play("BattleUI_RING_3");
-        CurrentRole = support;
-        support.SupportPowerGrow(false);
-        Notify(NotifyConst.START_ROLE_INFO, support);
-        Notify(NotifyConst.SKILL_CELL_ACTIVE, support);
-        Notify(NotifyConst.ROUND_NOT_AUTO_FUNC, false);
-        support.StartSupportRound();
-    }
-
-    /// <summary>The player's skill tap.</summary>
-    public void ClickComboButton(int id) => CurrentRole?.SetSkill(id);
-
-    /// <summary>The player's target tap, by the target's fighter key.</summary>
-    public void ClickTargetButton(int transid)
-    {
-        if (!roledict.TryGetValue(transid, out var target))
-        {
-            LogUtil.LogError("无法选中目标");
-            return;
-        }
-        CurrentRole?.SetMainTarget(target);
-    }
-
-    public void ShowBlaskScreen(bool show) => blackScreen = show;
-
     /// <summary>Records the screen press; the camera rig's return is the rig's own business.</summary>
     public void SetPressScreen(bool isdown) => isPressScreen = isdown;
 
     public bool isPressScreen { get; private set; }
-
-    /// <summary>Camera animations of a show step are not played.</summary>
-    public void UseCameraAnimation(int cp, int aniid, object? renderer, bool isFlip)
-    {
-    }
 
     private int bornCount;
 
@@ -150,7 +77,7 @@ public partial class CombatSceneManager
     /// <summary>Removes the fighters at 0 HP from the field and plays their deaths.</summary>
     private void SettleDeaths()
     {
-        foreach (var r in roledict.Values.Where(r => r.Hp <= 0).ToArray())
+        foreach (var r in alldatadict.Values.Where(r => r.Hp <= 0).ToArray())
         {
             RemoveRole(r);
             Notify(NotifyConst.REMOVE_COMBAT_BAR, r);
@@ -166,11 +93,10 @@ public partial class CombatSceneManager
     /// </summary>
     private bool StartNextAddition(NewCombatBase actor)
     {
-        foreach (var (key, queue) in additionSkills)
+        foreach (var (key, queue) in skilladddict)
         {
-            if (queue.Count == 0 || !roledict.TryGetValue(key, out var owner)) continue;
-            var add = queue[0];
-            queue.RemoveAt(0);
+            if (queue.Count == 0 || !alldatadict.TryGetValue(key, out var owner)) continue;
+            var add = queue.Dequeue();
             var ov = CombatRows.Need<SkilloverviewData>(add.SkillOverview, nameof(BuffeffectData), add.SkillOverview, "beInfoSP");
             var sum = CombatRows.Need<SkillsumData>(add.SkillSum, nameof(BuffeffectData), add.SkillSum, "beInfoSP");
             if (ov is null || sum is null) return false;
