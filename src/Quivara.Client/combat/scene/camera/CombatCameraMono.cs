@@ -9,9 +9,6 @@ namespace Corvane;
 /// </summary>
 public partial class CombatCameraMono : Behaviour
 {
-    /// <summary>The rig's template, instantiated under the driver when a fight is set up.</summary>
-    public const string TemplateName = "CombatCameraRig";
-
     private const string CameraName = "obj_sideACamera";
     private const string MaskName = "obj_cameramask";
     private const string PivotName = "obj_camfather";

@@ -5,7 +5,7 @@ namespace Corvane;
 /// <summary>A billboard: the object turns as its target (the fight camera) does, so that flat characters face the view.</summary>
 public class CombatRoleLookAtMono : Behaviour
 {
-    public Transform? TargetTrans { get; private set; }
+    public Transform? TargetTrans { get; set; }
 
     public void SetTargetTrans(Transform? t) => TargetTrans = t;
 

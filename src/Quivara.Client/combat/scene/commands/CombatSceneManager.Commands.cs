@@ -6,10 +6,6 @@ public partial class CombatSceneManager
 {
     private const string RingActingState = "BattleUI_RING_3";
     private const float SupportMoveTime = 1;
-    private const int AirborneSupport = 1;
-
-    /// <summary>The holder of the airborne support unit's slot, where its ultimate is launched from.</summary>
-    public Transform? wig_airgroup { get; set; }
 
     /// <summary>The rig's move to the support unit's launch point.</summary>
     private Tween? supportmove;

@@ -11,12 +11,6 @@ public partial class CombatSceneManager
     private static readonly int[] SingleHitNodes = [9011, 9021, 9023];
     private static readonly int[] AreaHitNodes = [9012, 9022, 9023];
 
-    /// <summary>The fighter that joins the next attack without the roll; cleared when it joins.</summary>
-    public NewCombatBase? AppendRole { get; private set; }
-
-    /// <summary>Extra skills granted to fighters by their key, first granted first played.</summary>
-    private readonly OrderedDictionary<int, Queue<AdditionSkillContent>> skilladddict = new();
-
     /// <summary>Queues an extra skill for <paramref name="role"/>, played after the running stage.</summary>
     public void RoleTriggerAddSkill(NewCombatBase role, int skillov, int skillsum)
     {
@@ -51,11 +45,12 @@ public partial class CombatSceneManager
         }
         if (AppendRole is not { } joiner) return;
         m_combatstate = CombatSceneState.appendstage;
-        var target = actor.MainTarget;
+        // The interrupted action's record rolls its targets' counters before the join attack can kill any of them.
+        stagerecord = new SceneStageRecord(actor, actor.MainTarget, true);
         actor.AppendInterrupt();
         CurrentRole = joiner;
         joiner.BuffNode(null, [JoinNode]);
-        joiner.StartAppendAndCounterRound(target);
+        joiner.StartAppendAndCounterRound(stagerecord.MTSaver);
         Notify(NotifyConst.SET_ROUND_ACTION_FUNC, JoinBanner, "发动夹击", joiner.showdata?.card2 ?? "");
         AppendRole = null;
     }

@@ -10,15 +10,6 @@ public partial class CombatSceneManager
 
     private const int KeepTemplateLayers = 1;
 
-    /// <summary>Effects whose end the running stage waits for, by the instance id of their transform.</summary>
-    private readonly Dictionary<int, CombatEffectMono> effrecorddict = new();
-
-    /// <summary>Sustained effects, held by buffs until they end.</summary>
-    private readonly Dictionary<int, CombatEffectMono> sustaineffdict = new();
-
-    /// <summary>The parent of every effect object of the fight.</summary>
-    public SceneObject? obj_combateffgroup { get; set; }
-
     public IReadOnlyDictionary<int, CombatEffectMono> RecordedEffects => effrecorddict;
 
     public IReadOnlyDictionary<int, CombatEffectMono> SustainedEffects => sustaineffdict;
