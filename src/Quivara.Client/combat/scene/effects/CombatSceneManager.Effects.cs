@@ -155,7 +155,7 @@ public partial class CombatSceneManager
     /// The effect's template, or, when it names none or its resource is missing (logged), a bare effect with the parts that the timing
     /// needs, so that its hits still land and its end still closes the stage.
     /// </summary>
-    private static SceneObject InstantiateEffect(CombateffectData row)
+    internal static SceneObject InstantiateEffect(CombateffectData row)
     {
         if (!string.IsNullOrEmpty(row.resName))
         {
