@@ -61,11 +61,13 @@ public partial class CombatSceneManager
     {
         var type = effect.effdata?.type ?? 0;
         if (type == CombatEffectType.Untracked) return;
-        var key = effect.Transform.InstanceId;
+        // An effect whose object is already gone (the end of a fight clears them all) is found by its record.
+        var map = type == CombatEffectType.Loop ? sustaineffdict : effrecorddict;
+        var key = EngineObject.Alive(effect) ? effect.Transform.InstanceId : map.FirstOrDefault(e => e.Value == effect).Key;
         if (type == CombatEffectType.Loop)
         {
             if (!sustaineffdict.Remove(key)) LogUtil.LogError("战场持续特效列表未记录该特效！");
-            EngineObject.Destroy(effect.SceneObject);
+            if (EngineObject.Alive(effect)) EngineObject.Destroy(effect.SceneObject);
             return;
         }
         if (!effrecorddict.Remove(key))
@@ -145,11 +147,14 @@ public partial class CombatSceneManager
     public void NewParticalCompleteEvent(CombatEffectMono effect)
     {
         CombatEffectChecker(effect);
-        EngineObject.Destroy(effect.SceneObject);
+        if (EngineObject.Alive(effect)) EngineObject.Destroy(effect.SceneObject);
     }
 
     /// <summary>The full duration of an effect that ended early: it leaves the field.</summary>
-    public void NewParticalDestroyEvent(CombatEffectMono effect) => EngineObject.Destroy(effect.SceneObject);
+    public void NewParticalDestroyEvent(CombatEffectMono effect)
+    {
+        if (EngineObject.Alive(effect)) EngineObject.Destroy(effect.SceneObject);
+    }
 
     /// <summary>
     /// The effect's template, or, when it names none or its resource is missing (logged), a bare effect with the parts that the timing
