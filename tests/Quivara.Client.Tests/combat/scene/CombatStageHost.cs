@@ -14,10 +14,6 @@ internal sealed class CombatStageHost : IDisposable
     public CombatStageHost(int seed = 1)
     {
         Combat = new CombatHost(new Random(seed));
-        ContentPaths.PackagedRoot = PackedContent.Folder;
-        Directory.CreateDirectory(Util.DataPath);
-        foreach (var table in new[] { AssetsConst.AssetBundleDic, AssetsConst.ResourcesDic })
-            File.Copy(Path.Combine(PackedContent.Folder, table), Util.DataPath + table, true);
         Combat.SampleTables();
         Combat.Lua("for _, m in ipairs({ 'Data.CombatConfig', 'Data.CombatUnits', 'Data.CombatEnemies', 'Data.CombatSkills', 'Data.CombatBattles' }) do package.preload[m] = function() end end");
         Combat.Script.Lua.DoString(File.ReadAllText(Path.Combine(RepoRoot, "content", "lua", "Init", "BattleInit.lua")), "BattleInit");
