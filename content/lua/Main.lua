@@ -16,6 +16,7 @@ require "Data.CombatUnits"
 require "Data.CombatEnemies"
 require "Data.CombatSkills"
 require "Data.CombatBattles"
+require "Data.CombatBuffs"
 
 function Main()
   Game.started = true

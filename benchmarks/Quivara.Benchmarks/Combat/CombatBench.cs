@@ -33,7 +33,7 @@ public static class CombatBench
             var lua = AppFacade.Instance.AddManager<LuaManager>(ManagerName.Lua).Lua!;
             foreach (var file in Directory.GetFiles(Path.Combine(repo, "content", "lua", "Data"), "Combat*.lua").Order(StringComparer.Ordinal))
                 lua.DoString(File.ReadAllText(file), file);
-            lua.DoString("for _, m in ipairs({ 'Data.CombatConfig', 'Data.CombatUnits', 'Data.CombatEnemies', 'Data.CombatSkills', 'Data.CombatBattles' }) do package.preload[m] = function() end end");
+            lua.DoString("for _, m in ipairs({ 'Data.CombatConfig', 'Data.CombatUnits', 'Data.CombatEnemies', 'Data.CombatSkills', 'Data.CombatBattles', 'Data.CombatBuffs' }) do package.preload[m] = function() end end");
             lua.DoString(File.ReadAllText(Path.Combine(repo, "content", "lua", "Init", "BattleInit.lua")), "BattleInit");
             lua.DoString($"BattleData_Xls.xls[{BenchBattle}] = {{ enemyWave = '8203', loseCondition = 0, loseParam = '' }}");
             Resources.Load<Template>("Combat/CombatStage")!.Instantiate();

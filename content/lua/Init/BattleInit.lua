@@ -9,6 +9,7 @@ require "Data.CombatUnits"
 require "Data.CombatEnemies"
 require "Data.CombatSkills"
 require "Data.CombatBattles"
+require "Data.CombatBuffs"
 
 -- The fight of the battle-only scene plays by itself at normal speed.
 function CacheManager.GetConstAuto() return true end

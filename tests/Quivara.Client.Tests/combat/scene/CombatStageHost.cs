@@ -15,7 +15,7 @@ internal sealed class CombatStageHost : IDisposable
     {
         Combat = new CombatHost(new Random(seed));
         Combat.SampleTables();
-        Combat.Lua("for _, m in ipairs({ 'Data.CombatConfig', 'Data.CombatUnits', 'Data.CombatEnemies', 'Data.CombatSkills', 'Data.CombatBattles' }) do package.preload[m] = function() end end");
+        Combat.Lua("for _, m in ipairs({ 'Data.CombatConfig', 'Data.CombatUnits', 'Data.CombatEnemies', 'Data.CombatSkills', 'Data.CombatBattles', 'Data.CombatBuffs' }) do package.preload[m] = function() end end");
         Combat.Script.Lua.DoString(File.ReadAllText(Path.Combine(RepoRoot, "content", "lua", "Init", "BattleInit.lua")), "BattleInit");
         Combat.Lua("CacheManager.calls = {} local record = function(name) local f = CacheManager[name] CacheManager[name] = function(...) table.insert(CacheManager.calls, name) return f(...) end end for _, n in ipairs({ 'ResetResult', 'AddCombatPlayerResult', 'AddCombatPlayerSkill', 'AddCombatPlayerBuff', 'SendAndSetResult', 'OnBattleEnding' }) do record(n) end");
         Stage = Resources.Load<Template>("Combat/CombatStage")!.Instantiate();

@@ -172,7 +172,8 @@ public class PlayerCommandTests
         squad[0].SkillOVList[0].PassiveList.AddRange([900001, 900002]);
         CombatSceneManager.instance!.AddPassiveFunction();
         Assert.Equal([900001], goblin.GetBuffList().Select(b => b.BuffData.id));
-        Assert.Equal([[], [900002], [900002]], squad.Select(p => p.GetBuffList().Select(b => b.BuffData.id).ToArray()));
+        // Brenna's own passive (Still Waters, 800202) comes after the bearer's gift.
+        Assert.Equal([[], [900002, 800202], [900002]], squad.Select(p => p.GetBuffList().Select(b => b.BuffData.id).ToArray()));
         Assert.Equal(squad[0].FighterKey, goblin.GetBuffList()[0].CasterKey);
     }
 }
