@@ -15,6 +15,7 @@ require "Data.CombatConfig"
 require "Data.CombatUnits"
 require "Data.CombatEnemies"
 require "Data.CombatSkills"
+require "Data.CombatBattles"
 
 function Main()
   Game.started = true
