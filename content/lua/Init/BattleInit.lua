@@ -45,5 +45,8 @@ function UI_BattleBtns.GetRoleIsOpen(id) return true end
 function ModelManager.TryTriggerNewbeeInUI(step) end
 
 function BattleInit.OnInitOK()
+  -- The fight is seen through its own camera: the interface's character-stage backdrop stays out of the way.
+  local bg = Corvane.LuaHelper.GetPanelManager().BGRawImg
+  if bg ~= nil then bg.SceneObject:SetActive(false) end
   Corvane.Util.CallInitAction()
 end

@@ -48,10 +48,7 @@ public partial class CombatSceneManager
     {
         Notify(NotifyConst.CLEAR_COMBAT_UI);
         // Effects still on the stage would outlive the fight: their end timers may have been dropped.
-        foreach (var e in effrecorddict.Values.Concat(sustaineffdict.Values).ToArray())
-            if (EngineObject.Alive(e)) EngineObject.Destroy(e.SceneObject);
-        effrecorddict.Clear();
-        sustaineffdict.Clear();
+        ClearCombatEffects();
         BossData = -1;
         battledata = null;
         wavelist.Clear();
