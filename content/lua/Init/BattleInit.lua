@@ -44,6 +44,9 @@ function UI_BattleBtns.GetRoleIsOpen(id) return true end
 
 function ModelManager.TryTriggerNewbeeInUI(step) end
 
+-- The UI root's backdrop would cover the fight: the battle-only scene shows the stage behind its overlays.
 function BattleInit.OnInitOK()
+  local manager = Corvane.LuaHelper.GetPanelManager()
+  if manager ~= nil and manager.BGPanelTrans ~= nil then manager.BGPanelTrans.SceneObject:SetActive(false) end
   Corvane.Util.CallInitAction()
 end
