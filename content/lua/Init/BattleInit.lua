@@ -44,9 +44,9 @@ function UI_BattleBtns.GetRoleIsOpen(id) return true end
 
 function ModelManager.TryTriggerNewbeeInUI(step) end
 
+-- The UI root's backdrop would cover the fight: the battle-only scene shows the stage behind its overlays.
 function BattleInit.OnInitOK()
-  -- The fight is seen through its own camera: the interface's character-stage backdrop stays out of the way.
-  local bg = Corvane.LuaHelper.GetPanelManager().BGRawImg
-  if bg ~= nil then bg.SceneObject:SetActive(false) end
+  local manager = Corvane.LuaHelper.GetPanelManager()
+  if manager ~= nil and manager.BGPanelTrans ~= nil then manager.BGPanelTrans.SceneObject:SetActive(false) end
   Corvane.Util.CallInitAction()
 end
