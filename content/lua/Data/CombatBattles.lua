@@ -7,8 +7,8 @@ BattleData_Xls = { xls = {
   [9001] = { enemyWave = "8101", loseCondition = 0, loseParam = "", defaultLight = 1 },
   -- The Long Marsh: three waves, each a little harder.
   [9002] = { enemyWave = "8201|8202|8203", loseCondition = 0, loseParam = "", defaultLight = 1 },
-  -- The Lantern Warden: the Warden's fall wins the wave; the squad must win within thirty turns.
-  [9003] = { enemyWave = "8301|8302", loseCondition = 3, loseParam = "30", defaultLight = 1 },
+  -- The Lantern Warden: the Warden's fall wins the wave; the squad must win within forty-five turns.
+  [9003] = { enemyWave = "8301|8302", loseCondition = 3, loseParam = "45", defaultLight = 1 },
 } }
 
 EnemywaveData_Xls = { xls = {
