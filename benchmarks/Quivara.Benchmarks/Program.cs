@@ -14,6 +14,7 @@ public static class Program
         ["lists"] = ListsBench.Run,
         ["home"] = HomeBench.Run,
         ["game"] = GameBench.Run,
+        ["combat"] = CombatBench.Run,
     };
 
     public static int Main(string[] args)

@@ -28,6 +28,8 @@ require "Data.CombatConfig"
 require "Data.CombatUnits"
 require "Data.CombatEnemies"
 require "Data.CombatSkills"
+require "Data.CombatBattles"
+require "Data.CombatBuffs"
 
 function Main()
   Game.started = true

@@ -13,10 +13,12 @@ SkilloverviewData_Xls = { xls = {
   [300103] = slot(3, 0, 0, 0, 0, "400103", "Hearth Guard"),
   [300201] = slot(1, 0, 1, 0, 0, "400201", "Tide Lance"),
   [300202] = slot(2, 2, 0, 1, 3, "400202", "Undertow"),
+  [300203] = slot(3, 0, 0, 0, 0, "400201", "Still Waters"),
   [300301] = slot(1, 0, 1, 0, 0, "400301", "Gale Arrow"),
   [300302] = slot(2, 3, 0, 2, 4, "400302", "Three Winds"),
   [300401] = slot(1, 0, 1, 0, 0, "400401", "Mending Song"),
   [300402] = slot(2, 4, 0, 3, 5, "400402", "Unbinding"),
+  [300412] = slot(2, 0, 0, 2, 3, "400412", "Bound Again"),
   [309001] = slot(0, 0, 0, 0, 0, "409001", "Clockwork Barrage"),
   [310101] = slot(1, 0, 0, 0, 0, "410101", "Club Swing"),
   [310201] = slot(1, 0, 0, 0, 0, "410201", "Splash"),
@@ -24,6 +26,14 @@ SkilloverviewData_Xls = { xls = {
   [311001] = slot(1, 0, 0, 0, 0, "411001", "Lantern Sweep"),
   [311002] = slot(2, 0, 0, 2, 3, "411002", "Burning Vigil"),
 } }
+
+-- Still Waters is a passive: it only brings its state into the fight. Unbinding charges over its cooldown.
+for _, id in ipairs({ 300203 }) do
+  local s = SkilloverviewData_Xls.xls[id]
+  s.isPassive = 1
+  s.lv1Passive, s.lv2Passive, s.lv3Passive, s.lv4Passive, s.lv5Passive, s.lv6Passive = "800202", "800202", "800202", "800202", "800202", "800202"
+end
+SkilloverviewData_Xls.xls[300402].isCharge = 1
 
 SkillsumData_Xls = { xls = {
   [409001] = { skillType = 1, boxType = 1, blackScreen = 0.6, targetOnly = 1, targetAmount = -1, floorBranch = 509001,
@@ -43,26 +53,34 @@ for id, s in pairs({
   [400401] = sum(4, 1, 500401, 1), [400402] = sum(2, -1, 500402, 2),
   [410101] = sum(1, 1, 510101, 1), [410201] = sum(1, 1, 510101, 1), [410301] = sum(1, 1, 510101, 1),
   [411001] = sum(1, 1, 510101, 1), [411002] = sum(1, -1, 511002, 2, 0.6),
+  [400412] = sum(2, -1, 500402, 2),
 }) do SkillsumData_Xls.xls[id] = s end
 
+-- Unbinding turns Dela into her unbound form with its own skills; Bound Again turns her back.
+SkillsumData_Xls.xls[400402].skillType, SkillsumData_Xls.xls[400402].stParam = 2, "0|0|300401|300412"
+SkillsumData_Xls.xls[400412].skillType, SkillsumData_Xls.xls[400412].stParam = 2, "0|0|300401|300402"
+
 -- Branches: the show steps, the share of each hit and the flat terms (heals have no base of their own).
-local function branch(steps, seg, preplus)
-  return { Skills = steps, SkillFix = 1, SkillPenetration = 0, SkillsSeg = seg, SkillPrePlus = preplus or "" }
+local function branch(steps, seg, preplus, events)
+  local row = { Skills = steps, SkillFix = 1, SkillPenetration = 0, SkillsSeg = seg, SkillPrePlus = preplus or "" }
+  for k, v in pairs(events or {}) do row[k] = v end
+  return row
 end
 
 SkillbranchData_Xls = { xls = {
-  [500101] = branch("600001", "1"), [500102] = branch("600002", "0.4|0.4"), [500103] = branch("600003", "1", "ATK*0.6"),
-  [500201] = branch("600001", "1"), [500202] = branch("600002", "0.5|0.5"),
-  [500301] = branch("600004", "1"), [500302] = branch("600004", "0.8"),
+  [500101] = branch("600001", "1"), [500102] = branch("600002", "0.4|0.4"), [500103] = branch("600003", "1", "ATK*0.6", { SkillsFuse = "800101" }),
+  [500201] = branch("600001", "1"), [500202] = branch("600002", "0.5|0.5", nil, { SkillsFuse = "800201" }),
+  [500301] = branch("600004", "1", nil, { SkillsKillEvt = "810301" }),
+  [500302] = branch("600004", "0.8", nil, { SkillsFuse = "800301" }),
   [500401] = branch("600003", "1", "ATK*1.2"), [500402] = branch("600003", "1", "ATK*0.5"),
   [509001] = branch("600002", "0.6|0.6"),
-  [510101] = branch("600001", "1"), [511002] = branch("600002", "0.5|0.5"),
+  [510101] = branch("600001", "1"), [511002] = branch("600002", "0.5|0.5", nil, { SkillsFuse = "800401" }),
 } }
 
 -- Show steps: a melee strike that walks in and back, a cast with a blast, a heal, a shot with a fired bolt.
 SkillshowData_Xls = { xls = {
   [600001] = { aniName = "attack", goEvt = 0.01, goTime = 0.25, backEvt = 0.9, backTime = 0.25, fireEvt = "700002*0.4",
-               appendEvt = 0.5 },
+               appendEvt = 0.6 },
   [600002] = { aniName = "cast", tweenUI = 1, fireEvt = "700003*0.3" },
   [600003] = { aniName = "cast", additionEffect = "700004" },
   [600004] = { aniName = "attack", fireEvt = "700001*0.3", forceEnd = 0.9 },

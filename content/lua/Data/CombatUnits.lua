@@ -5,7 +5,7 @@ QuivaraData_Xls = { xls = {
   [1001] = { qvElement = 1, qvCareer = 1, baseHP = 1480, baseAtk = 212, baseDef = 96, baseCrit = 120, baseCritMul = 1500,
              baseAcc = 40, baseRes = 30, append = 150, counter = 80, speed = 108, baseCP = 6, skillInfo = "300101|300102|300103" },
   [1002] = { qvElement = 2, qvCareer = 2, baseHP = 1860, baseAtk = 164, baseDef = 148, baseCrit = 60, baseCritMul = 1400,
-             baseAcc = 20, baseRes = 60, append = 80, counter = 220, speed = 96, baseCP = 6, skillInfo = "300201|300202" },
+             baseAcc = 20, baseRes = 60, append = 80, counter = 220, speed = 96, baseCP = 6, skillInfo = "300201|300202|300203" },
   [1003] = { qvElement = 3, qvCareer = 3, baseHP = 1220, baseAtk = 236, baseDef = 70, baseCrit = 180, baseCritMul = 1600,
              baseAcc = 60, baseRes = 20, append = 200, counter = 40, speed = 121, baseCP = 6, skillInfo = "300301|300302" },
   [1004] = { qvElement = 0, qvCareer = 4, baseHP = 1340, baseAtk = 150, baseDef = 90, baseCrit = 50, baseCritMul = 1300,

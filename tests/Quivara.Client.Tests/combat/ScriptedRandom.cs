@@ -19,9 +19,11 @@ internal sealed class ScriptedRandom : Random
         return draws.Dequeue();
     }
 
-    public override int Next() => throw new InvalidOperationException("combat draws name their bound");
+    /// <summary>Particle systems seed themselves with an unbounded draw; combat draws always name their bound.</summary>
+    public override int Next() => 1;
 
     public override int Next(int minValue, int maxValue) => throw new InvalidOperationException("combat draws start at 0");
 
-    public override double NextDouble() => throw new InvalidOperationException("combat draws are integers");
+    /// <summary>The one fractional draw of a fight is a death's short delay: the shortest is taken.</summary>
+    public override double NextDouble() => 0;
 }

@@ -6,7 +6,7 @@ public class FighterSetupTests
 {
     [Theory]
     [InlineData(1001, 1480, 212, 96, 108, 1.5f, 3, "ARIA")]
-    [InlineData(1002, 1860, 164, 148, 96, 1.4f, 2, "BREN")]
+    [InlineData(1002, 1860, 164, 148, 96, 1.4f, 3, "BREN")]
     [InlineData(1003, 1220, 236, 70, 121, 1.6f, 2, "CASS")]
     [InlineData(1004, 1340, 150, 90, 112, 1.3f, 2, "DELA")]
     public void ASampleHeroineFromHerRowStartsFullWithLevelOneSkills(int id, int hp, int atk, int def, int speed, float critmul, int slots, string code)

@@ -41,8 +41,9 @@ public class ActionSequenceTests
         var (goblin, aria) = Fight(h);
         var scene = CombatSceneManager.instance!;
         var heard = h.Listen(TurnKeys);
-        // The target draw (one candidate); the goblin's crit chance 50 − 0 misses with 999; the heavy-hit draw 50 ≥ 25.
-        h.Random.Push(0, 999, 50);
+        // The target draw (one candidate); the goblin's crit chance 50 − 0 misses with 999; the heavy-hit draw 50 ≥ 25;
+        // at the stage check Aria's counter chance 80 misses with 999.
+        h.Random.Push(0, 999, 50, 999);
 
         // Gap = min(10000/200, 10000/108) = 50: the goblin fills, Aria reaches 108·50·0.0001 + 0.02 = 0.56.
         scene.NextRound();
@@ -56,8 +57,8 @@ public class ActionSequenceTests
              NotifyConst.SET_ROUND_ACTION_FUNC, NotifyConst.REFRESH_TARGET_MARK, NotifyConst.REFRESH_COMBAT_BAR_ACTIVE],
             heard.Select(m => m.Key));
         Assert.Equal(new object?[] { 1, "Club Swing", "card_goblin" }, heard[4].Param);
-        // Step 600001: back at 0.9, fire of blast 700002 at 0.4, the join check at 0.5, the move at 0.01.
-        Assert.Equal([0.9f, 0.4f, 0.5f, 0.01f], scene.Clockers.Select(c => c.TriggerSecond));
+        // Step 600001: back at 0.9, fire of blast 700002 at 0.4, the join check at 0.6, the move at 0.01.
+        Assert.Equal([0.9f, 0.4f, 0.6f, 0.01f], scene.Clockers.Select(c => c.TriggerSecond));
         heard.Clear();
 
         scene.ClockerUpdataFunc(Quarter); // the move
