@@ -96,7 +96,7 @@ public class CombatBarMono : BaseMono
         if (GameTools.GetChildComponent<Image>(cell, "spr_predictbar") is not { } bar) return;
         var lit = ccd == 0 || index < maxcd - ccd;
         bar.SceneObject.SetActiveFunc(lit);
-        if (lit) bar.SetSprite(ccd == 0 ? "pic_zd_energy_03" : "pic_zd_energy_02");
+        if (lit) bar.SetHudSprite(ccd == 0 ? "pic_zd_energy_03" : "pic_zd_energy_02");
     }
 
     public void RefreshBuffGrid(IReadOnlyList<NewBuff> bufflist)
@@ -108,7 +108,7 @@ public class CombatBarMono : BaseMono
     /// <summary>A buff icon with its turns left and, from two layers on, the layer count.</summary>
     public static void LayBuffItem(SceneObject go, NewBuff buffcont)
     {
-        GameTools.GetChildComponent<Image>(go, "spr_bufficon")?.SetSprite(buffcont.BuffData.bsIcon ?? "");
+        GameTools.GetChildComponent<Image>(go, "spr_bufficon")?.SetHudSprite(buffcont.BuffData.bsIcon ?? "");
         if (GameTools.GetChildComponent<Text>(go, "lbl_remain") is { } remain)
             remain.Value = buffcont.buffDura > 0 ? buffcont.buffDura.ToString(CultureInfo.InvariantCulture) : "";
         if (GameTools.GetChildComponent<Text>(go, "lbl_layers") is { } layers)

@@ -38,6 +38,9 @@ public class CombatBossMono : BaseMono
     private float alpharecord = 1;
     private Tween? alphatween;
 
+    /// <summary>The alpha last asked for; it survives pooling.</summary>
+    public float AlphaRecord => alpharecord;
+
     protected override void Awake()
     {
         var go = SceneObject;
@@ -69,9 +72,9 @@ public class CombatBossMono : BaseMono
         var show = boss.showdata;
         if (lbl_bossname is not null) lbl_bossname.Value = string.Format(CultureInfo.InvariantCulture, "{0} {1}", show?.rolecode, show?.rolename);
         if (lbl_bosslevel is not null) lbl_bosslevel.Value = "等级" + (show?.Level ?? 0).ToString(CultureInfo.InvariantCulture);
-        spr_bossicon?.SetSprite(show?.card2 ?? "");
-        spr_bosselement?.SetSprite("icon_element_" + (show?.Element ?? 0).ToString(CultureInfo.InvariantCulture));
-        spr_bosscareer?.SetSprite("class_small_" + (show?.Career ?? 0).ToString(CultureInfo.InvariantCulture));
+        spr_bossicon?.SetHudSprite(show?.card2 ?? "");
+        spr_bosselement?.SetHudSprite("icon_element_" + (show?.Element ?? 0).ToString(CultureInfo.InvariantCulture));
+        spr_bosscareer?.SetHudSprite("class_small_" + (show?.Career ?? 0).ToString(CultureInfo.InvariantCulture));
         HpChange(boss.HpPct, boss.ShieldPct);
         RefreshBuffGrid(boss.BuffShowList);
         RefreshBossSkills(boss.SkillOVList);
@@ -108,7 +111,7 @@ public class CombatBossMono : BaseMono
         var ev = UIEventListener.Get(go);
         ev.onPress = _ => Notify(NotifyConst.SHOW_HIDE_SKILLINFO_PANEL, true, row.id, pack.Level);
         ev.onUp = _ => Notify(NotifyConst.SHOW_HIDE_SKILLINFO_PANEL, false);
-        GameTools.GetChildComponent<Image>(go, "spr_skillicon")?.SetSprite(row.skillIcon ?? "");
+        GameTools.GetChildComponent<Image>(go, "spr_skillicon")?.SetHudSprite(row.skillIcon ?? "");
         var passive = GameTools.GetChild(go, "spr_passive");
         var predict = GameTools.GetChild(go.Transform, "obj_bosspredict");
         var cd = GameTools.GetChildComponent<Image>(go, "spr_cd");
@@ -162,7 +165,7 @@ public class CombatBossMono : BaseMono
             list.SceneObject.SetActiveFunc(true);
             HudGrid.Fill(list, template, entries.Count, (row, i) =>
             {
-                GameTools.GetChildComponent<Image>(row, "spr_immuneicon")?.SetSprite(entries[i].Value);
+                GameTools.GetChildComponent<Image>(row, "spr_immuneicon")?.SetHudSprite(entries[i].Value);
                 if (GameTools.GetChildComponent<Text>(row, "lbl_immunelabel") is { } label) label.Value = entries[i].Key;
             });
             LayoutRebuilder.ForceRebuildLayoutImmediate(list);

@@ -32,7 +32,7 @@ public class CombatFeatureMono : Behaviour
         isplaying = true;
         if (DataCacheManager.instance.GetExcelData<ShowqvData>(id) is { } row && spr_feature is { } portrait)
         {
-            portrait.SetSprite(row.qvCard1 ?? "");
+            portrait.SetHudSprite(row.qvCard1 ?? "");
             portrait.SetNativeSize();
             portrait.Transform.LocalPosition = new Vector3(row.deviationX2, row.deviationY2, 0);
             portrait.Transform.LocalScale = new Vector3(row.zoomX2, row.zoomY2, 0);

@@ -45,7 +45,7 @@ public class CombatProceedMono : Behaviour
         var tint = isplayer ? PlayerTint : EnemyTint;
         if (spr_outline is not null) spr_outline.Color = tint;
         if (spr_arrow is not null) spr_arrow.Color = tint;
-        spr_headicon?.SetSprite(cardname);
+        spr_headicon?.SetHudSprite(cardname);
         if (spr_headicon is not null) spr_headicon.Color = Color.White;
         if (recttrans is not null) recttrans.AnchoredPosition = Vector2.Zero;
         Destination = Vector2.Zero;

@@ -65,7 +65,7 @@ public class CombatSkillMono : BaseMono
         var row = sd.SkillOverview;
         currentid = row;
         currentlv = sd.Level;
-        spr_skillicon?.SetSprite(row.skillIcon ?? "");
+        spr_skillicon?.SetHudSprite(row.skillIcon ?? "");
         obj_passivemark?.SetActiveFunc(row.isPassive == 1);
         if (obj_cpcost is not null)
         {
@@ -154,11 +154,11 @@ public class CombatSkillMono : BaseMono
     public void SetInOutLine()
     {
         var selected = m_btnstate == BtnState.Select;
-        spr_selectinline?.SetSprite(selected ? "pic_zd_skiil_select_02" : "pic_zd_skiil_noselect_02");
-        spr_selectoutline?.SetSprite(skillindex < 3
+        spr_selectinline?.SetHudSprite(selected ? "pic_zd_skiil_select_02" : "pic_zd_skiil_noselect_02");
+        spr_selectoutline?.SetHudSprite(skillindex < 3
             ? selected ? "pic_zd_skiil_select_01" : "pic_zd_skiil_noselect_01"
             : selected ? "pic_zd_exskill_02" : "pic_zd_exskill_01");
-        spr_selectarrow?.SetSprite(selected ? "pic_zd_skiilarrow_select" : "pic_zd_skiilarrow_noselect");
+        spr_selectarrow?.SetHudSprite(selected ? "pic_zd_skiilarrow_select" : "pic_zd_skiilarrow_noselect");
     }
 
     public void KillButton()

@@ -26,7 +26,7 @@ public partial class CombatUIMono
         {
             var has = !string.IsNullOrEmpty(icon);
             image.SceneObject.SetActiveFunc(has);
-            if (has) image.SetSprite(icon!);
+            if (has) image.SetHudSprite(icon!);
         }
         var group = go.GetOrAddComponent<CanvasGroup>();
         group.Alpha = 1;

@@ -68,6 +68,7 @@ public partial class CombatUIMono
     {
         uiCanvas = LuaHelper.GetPanelManager()?.UIRoot_Canvas;
         camA = CombatSceneManager.instance?.MainCam;
+        RefreshProceedWidth();
     }
 
     private void CloseCombatUI(object?[] _)
@@ -111,7 +112,7 @@ public partial class CombatUIMono
             Show(obj_actionWig, true);
             animator?.Play(BannerOpen, 0);
             SetText(lbl_actionlabel, p.Length > 1 ? p[1] as string ?? "" : "");
-            if (p.Length > 2) spr_actionicon?.SetSprite(p[2] as string ?? "");
+            if (p.Length > 2) spr_actionicon?.SetHudSprite(p[2] as string ?? "");
         }
         else if (mode == BannerHide)
         {

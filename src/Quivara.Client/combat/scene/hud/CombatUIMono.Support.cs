@@ -16,7 +16,7 @@ public partial class CombatUIMono
             return;
         }
         Show(btn_supportcell, true);
-        spr_supicon?.SetSprite(support.showdata?.card2 ?? "");
+        spr_supicon?.SetHudSprite(support.showdata?.card2 ?? "");
         Show(obj_blocksupport, false);
         SetGauge(support);
         if (btn_supportcell is not null) UIEventListener.Get(btn_supportcell).onClick = null;

@@ -33,9 +33,9 @@ public partial class CombatUIMono
         NowProceedItem(role);
         SetText(lbl_roundtext, string.Format(CultureInfo.InvariantCulture, "{0}回合", CombatSceneManager.instance?.roundnumber ?? 0));
         var show = role.showdata;
-        spr_roleheadicon?.SetSprite(show?.card2 ?? "");
-        spr_element?.SetSprite("icon_element_" + (show?.Element ?? 0).ToString(CultureInfo.InvariantCulture));
-        spr_career?.SetSprite("class_small_" + (show?.Career ?? 0).ToString(CultureInfo.InvariantCulture));
+        spr_roleheadicon?.SetHudSprite(show?.card2 ?? "");
+        spr_element?.SetHudSprite("icon_element_" + (show?.Element ?? 0).ToString(CultureInfo.InvariantCulture));
+        spr_career?.SetHudSprite("class_small_" + (show?.Career ?? 0).ToString(CultureInfo.InvariantCulture));
         RoleInfoAnimator?.Play(RoleInfoTurn, 0);
         Notify(NotifyConst.REFRESH_ROLE_INFO, role, 0);
     }
@@ -132,7 +132,7 @@ public partial class CombatUIMono
 
     public void LayProceDetailItem(SceneObject row, NewCombatBase role)
     {
-        GameTools.GetChildComponent<Image>(row, "spr_pdicon")?.SetSprite(role.showdata?.card2 ?? "");
+        GameTools.GetChildComponent<Image>(row, "spr_pdicon")?.SetHudSprite(role.showdata?.card2 ?? "");
         if (GameTools.GetChildComponent<Text>(row, "lbl_pdspeed") is { } speed)
             speed.Value = CombatBossMono.Percent(role.Proceeding);
         if (GameTools.GetChild(row.Transform, "obj_pdskillgrid") is { } skills)
@@ -157,7 +157,7 @@ public partial class CombatUIMono
             {
                 var cell = buffs.GetChild(i).SceneObject;
                 cell.SetActiveFunc(i < list.Count);
-                if (i < list.Count) GameTools.GetChildComponent<Image>(cell, "spr_pdbufficon")?.SetSprite(list[i].BuffData.bsIcon ?? "");
+                if (i < list.Count) GameTools.GetChildComponent<Image>(cell, "spr_pdbufficon")?.SetHudSprite(list[i].BuffData.bsIcon ?? "");
             }
         }
     }
@@ -165,7 +165,7 @@ public partial class CombatUIMono
     private void LayDetailSkill(SceneObject cell, SkillOverviewPack slot)
     {
         var row = slot.SkillOverview;
-        GameTools.GetChildComponent<Image>(cell, "spr_pdskillicon")?.SetSprite(row.skillIcon ?? "");
+        GameTools.GetChildComponent<Image>(cell, "spr_pdskillicon")?.SetHudSprite(row.skillIcon ?? "");
         var level = GameTools.GetChild(cell, "obj_pdskilllevel");
         level?.SetActiveFunc(slot.Level > 1);
         if (slot.Level > 1 && GameTools.GetChildComponent<Text>(cell, "lbl_pdcurlevel") is { } lv)

@@ -62,10 +62,7 @@ public partial class CombatUIMono : BaseMono
             ev.onUp = _ => CombatSceneManager.instance?.SetPressScreen(false);
         }
         FindChildren(root);
-        var width = (LuaHelper.GetPanelManager()?.UIRoot_RectTrans?.Rect.Width ?? 0) - ProceedMargin;
-        DataCacheManager.instance.ProceedWidth = width;
-        if (obj_proceedwig is not null) obj_proceedwig.AnchoredPosition = new Vector2(-width, 50);
-        if (proceedWig is not null) proceedWig.SizeDelta = new Vector2(width, 100);
+        RefreshProceedWidth();
         if (obj_skillcellwig is not null && obj_skillcellwig.GetComponent<CombatSkillWigMono>() is null) obj_skillcellwig.AddComponent<CombatSkillWigMono>();
         feature = obj_featurewig?.AddComponent<CombatFeatureMono>();
         Subscribe();
@@ -119,6 +116,18 @@ public partial class CombatUIMono : BaseMono
         obj_procedetailgrid = GameTools.GetChild(root.Transform, "obj_procedetailgrid");
         inst_procedetailcell = obj_procedetailgrid is { ChildCount: > 0 } g ? g.GetChild(0).SceneObject : null;
         obj_nowprocedetail = GameTools.GetChild(obj_processdetail, "obj_nowprocedetail");
+    }
+
+    /// <summary>
+    /// Fits the turn-order track to the UI root's width. Each fight measures again, so that a window resized
+    /// between fights gets a track of its own width.
+    /// </summary>
+    public void RefreshProceedWidth()
+    {
+        var width = (LuaHelper.GetPanelManager()?.UIRoot_RectTrans?.Rect.Width ?? 0) - ProceedMargin;
+        DataCacheManager.instance.ProceedWidth = width;
+        if (obj_proceedwig is not null) obj_proceedwig.AnchoredPosition = new Vector2(-width, 50);
+        if (proceedWig is not null) proceedWig.SizeDelta = new Vector2(width, 100);
     }
 
     protected override void Start()

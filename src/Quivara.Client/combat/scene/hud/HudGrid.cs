@@ -50,7 +50,7 @@ public static class HudGrid
         Fill(predict, template, Math.Max(0, maxcd), (pip, i) =>
         {
             var name = currentcd == 0 ? PipFull : i < maxcd - currentcd ? PipCharged : PipEmpty;
-            pip.GetComponent<Image>()?.SetSprite(name);
+            pip.GetComponent<Image>()?.SetHudSprite(name);
         });
     }
 }

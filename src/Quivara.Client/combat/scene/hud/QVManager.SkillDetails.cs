@@ -43,7 +43,7 @@ public partial class QVManager
             description.Value = desc ?? "";
             Rebuild(description.SceneObject);
         }
-        GameTools.GetChildComponent<Image>(main, "spr_skillicon")?.SetSprite(row.skillIcon ?? "");
+        GameTools.GetChildComponent<Image>(main, "spr_skillicon")?.SetHudSprite(row.skillIcon ?? "");
         GameTools.GetChild(main, "obj_ispassive")?.SetActiveFunc(row.isPassive == 1);
         GameTools.GetChild(main, "obj_curlevel")?.SetActiveFunc(skilllevel > FirstLevel);
         if (skilllevel > FirstLevel) SetText(main, "lbl_curlevel", "+" + (skilllevel - 1).ToString(CultureInfo.InvariantCulture));
@@ -76,14 +76,14 @@ public partial class QVManager
             description.Value = item.description ?? "";
             Rebuild(description.SceneObject);
         }
-        GameTools.GetChildComponent<Image>(go, "spr_bufficon")?.SetSprite(item.icon ?? "");
+        GameTools.GetChildComponent<Image>(go, "spr_bufficon")?.SetHudSprite(item.icon ?? "");
         var (background, colour) = item.type switch
         {
             BuffType => ("pic_common_bufftips", BuffDescColour),
             DebuffType => ("pic_common_debufftips", DebuffDescColour),
             _ => ("pic_common_nobufftips", NeutralDescColour),
         };
-        go.GetComponent<Image>()?.SetSprite(background);
+        go.GetComponent<Image>()?.SetHudSprite(background);
         if (description is not null) description.Color = colour;
         if (go.RectTransform is { } rect && description?.SceneObject.RectTransform is { } text)
             rect.SizeDelta = new Vector2(rect.SizeDelta.X, text.Rect.Height + BuffItemPadding);
