@@ -23,5 +23,6 @@ internal sealed class ScriptedRandom : Random
 
     public override int Next(int minValue, int maxValue) => throw new InvalidOperationException("combat draws start at 0");
 
-    public override double NextDouble() => throw new InvalidOperationException("combat draws are integers");
+    /// <summary>The one fractional draw of a fight is a death's short delay: the shortest is taken.</summary>
+    public override double NextDouble() => 0;
 }

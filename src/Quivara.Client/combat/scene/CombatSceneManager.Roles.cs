@@ -6,60 +6,38 @@ public partial class CombatSceneManager
     private const int TargetSelf = 1, TargetTeammates = 2, TargetMain = 10, TargetOthers = 11, TargetAll = 12,
         TargetSide = 21, TargetFoes = 22, TargetEveryone = 23, TargetSpecial = 30, TargetCaster = 31, TargetWeakest = 41;
 
-    /// <summary>Every fighter that takes turns, by fighter key, in the order they joined.</summary>
-    private readonly OrderedDictionary<int, NewCombatBase> roledict = new();
-
-    private readonly Dictionary<int, List<AdditionSkillContent>> additionSkills = new();
-
-    public CombatSceneState m_combatstate { get; set; } = CombatSceneState.mainstage;
-
-    /// <summary>The fighter stored to join the next attack without the draw.</summary>
-    public NewCombatBase? AppendRole { get; private set; }
-
     /// <summary>Registers a fighter, and a squad unit or enemy also in its side's map by slot.</summary>
     public void AddRole(NewCombatBase role)
     {
-        roledict[role.FighterKey] = role;
+        alldatadict[role.FighterKey] = role;
         switch (role)
         {
-            case NewCombatPlayer p: PlayerDict[p.m_index] = p; break;
-            case NewCombatEnemy e: EnemyDict[e.m_index] = e; break;
+            case NewCombatPlayer p: cpdict[p.m_index] = p; break;
+            case NewCombatEnemy e: cedict[e.m_index] = e; break;
         }
     }
 
+    /// <summary>Takes a fighter out of the registry and of its side's map (when it still holds that slot).</summary>
     public void RemoveRole(NewCombatBase role)
     {
-        roledict.Remove(role.FighterKey);
-        additionSkills.Remove(role.FighterKey);
-        if (role is NewCombatPlayer p && PlayerDict.TryGetValue(p.m_index, out var held) && held == p) PlayerDict.Remove(p.m_index);
-        if (role is NewCombatEnemy e && EnemyDict.TryGetValue(e.m_index, out var en) && en == e) EnemyDict.Remove(e.m_index);
+        alldatadict.Remove(role.FighterKey);
+        if (role is NewCombatPlayer p && cpdict.TryGetValue(p.m_index, out var held) && held == p) cpdict.Remove(p.m_index);
+        if (role is NewCombatEnemy e && cedict.TryGetValue(e.m_index, out var en) && en == e) cedict.Remove(e.m_index);
     }
 
-    public bool GetRoleData(int key, out NewCombatBase? role) => roledict.TryGetValue(key, out role);
+    public bool GetRoleData(int key, out NewCombatBase? role) => alldatadict.TryGetValue(key, out role);
 
     /// <summary>The other fighters of <paramref name="_Base"/>'s side and the fighters of the other side.</summary>
     public void GetTeammatesAndEnemies(NewCombatBase _Base, out List<NewCombatBase> _PlayerList, out List<NewCombatBase> _EnemyList)
     {
         _PlayerList = [];
         _EnemyList = [];
-        foreach (var r in roledict.Values)
+        foreach (var r in alldatadict.Values)
         {
             if (r.m_basetype != _Base.m_basetype) _EnemyList.Add(r);
             else if (r != _Base) _PlayerList.Add(r);
         }
     }
-
-    public void RoleTriggerAddSkill(NewCombatBase role, int skillov, int skillsum)
-    {
-        if (!additionSkills.TryGetValue(role.FighterKey, out var queue)) additionSkills[role.FighterKey] = queue = [];
-        queue.Add(new AdditionSkillContent(skillov, skillsum));
-    }
-
-    /// <summary>The extra skills queued for a fighter, oldest first.</summary>
-    public IReadOnlyList<AdditionSkillContent> AdditionSkillsOf(NewCombatBase role) =>
-        additionSkills.TryGetValue(role.FighterKey, out var queue) ? queue : [];
-
-    public void ReplaceAppendRole(NewCombatBase role) => AppendRole = role;
 
     /// <summary>
     /// The receivers of a buff state or effect that <paramref name="cbself"/> runs for <paramref name="caster"/>:
@@ -83,12 +61,12 @@ public partial class CombatSceneManager
         }
         var list = tt switch
         {
-            TargetTeammates => roledict.Values.Where(r => r.m_basetype == cbself.m_basetype && r != cbself).ToList(),
+            TargetTeammates => alldatadict.Values.Where(r => r.m_basetype == cbself.m_basetype && r != cbself).ToList(),
             TargetOthers => cbself.TargetList.Where(r => r != cbself.MainTarget).ToList(),
             TargetAll => [.. cbself.TargetList],
-            TargetSide => roledict.Values.Where(r => r.m_basetype == cbself.m_basetype).ToList(),
-            TargetFoes => roledict.Values.Where(r => r.m_basetype != cbself.m_basetype).ToList(),
-            TargetEveryone => [.. roledict.Values],
+            TargetSide => alldatadict.Values.Where(r => r.m_basetype == cbself.m_basetype).ToList(),
+            TargetFoes => alldatadict.Values.Where(r => r.m_basetype != cbself.m_basetype).ToList(),
+            TargetEveryone => [.. alldatadict.Values],
             _ => [],
         };
         if (!string.IsNullOrEmpty(filter))
@@ -105,7 +83,7 @@ public partial class CombatSceneManager
     private List<NewCombatBase> Weakest(NewCombatBase cbself)
     {
         NewCombatBase? best = null;
-        foreach (var r in roledict.Values)
+        foreach (var r in alldatadict.Values)
             if (r.m_basetype == cbself.m_basetype && (best is null || r.HpPct < best.HpPct)) best = r;
         return best is null ? [] : [best];
     }

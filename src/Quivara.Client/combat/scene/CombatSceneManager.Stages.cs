@@ -2,32 +2,16 @@ namespace Corvane;
 
 public partial class CombatSceneManager
 {
-    private static readonly int[] TeammateTurnNodes = [2001, 4001];
-    private static readonly int[] FoeTurnNodes = [3001, 4001];
     private static readonly int[] ActorStageEndNodes = [1201, 4201];
     private static readonly int[] TeammateStageEndNodes = [2201, 4201];
     private static readonly int[] FoeStageEndNodes = [3201, 4201];
-    private const int JoinNode = 8001;
-    private const int ActionBanner = 1;
     private const int BannerOff = 2;
-
-    /// <summary>The actor of the running main stage, whose turn the stage end finishes.</summary>
-    private NewCombatBase? stageActor;
-
-    /// <summary>The main target of the action last cleaned up, for a single-target extra skill.</summary>
-    private NewCombatBase? lastMainTarget;
-
-    private bool blackScreen;
-
-    /// <summary>Whether the screen is dimmed for the running action.</summary>
-    public bool BlackScreen => blackScreen;
-
-    /// <summary>The fight is over once a side has no fighter left on the field.</summary>
-    public bool FightOver => PlayerDict.Count == 0 || EnemyDict.Count == 0;
+    private const int SupportStageSide = 0;
+    private const int TargetOne = 1;
 
     /// <summary>
-    /// After an action has ended and its effects are gone: cleans the actor up, removes the dead, then starts the
-    /// next queued extra skill or ends the stage.
+    /// The end of an action, once its recorded effects are gone and the actor's action has ended: deaths and the
+    /// result are settled, then the turn's counter-attacks, then its queued extra actions, then the stage end.
     /// </summary>
     public void StageChecker()
     {
@@ -35,156 +19,184 @@ public partial class CombatSceneManager
         ShowBlaskScreen(false);
         SetMaskedRole(1, []);
         Notify(NotifyConst.REFRESH_COMBAT_BAR_ACTIVE, new List<NewCombatBase>());
-        lastMainTarget = actor.MainTarget;
-        actor.RoundCleaner(true);
         if (m_combatstate == CombatSceneState.supportstage)
         {
+            actor.RoundCleaner(true);
             Notify(NotifyConst.SET_ROUND_ACTION_FUNC, BannerOff);
-            SettleDeaths();
-            if (!FightOver) NextRound();
+            if (!NewDeadSettlement(SupportStageSide, out _)) NextRound();
             return;
         }
-        if (m_combatstate == CombatSceneState.mainstage) actor.RealRoundCleaner();
-        SettleDeaths();
-        if (FightOver) return;
-        if (!StartNextAddition(actor)) CurrnetStageEnd();
-    }
-
-    /// <summary>Ends the stage: the turn's actor finishes, every fighter's stage-end nodes fire, the next turn starts.</summary>
-    public void CurrnetStageEnd()
-    {
-        if (stageActor is { } actor)
+        var local = new SceneStageRecord(actor, actor.MainTarget, false);
+        if (m_combatstate == CombatSceneState.mainstage)
         {
-            Notify(NotifyConst.SET_ROUND_ACTION_FUNC, BannerOff);
-            actor.FinishRound();
-            actor.BuffNode(null, ActorStageEndNodes);
-            foreach (var r in roledict.Values.ToArray())
-                if (r != actor) r.BuffNode(null, r.m_basetype == actor.m_basetype ? TeammateStageEndNodes : FoeStageEndNodes);
+            stagerecord = new SceneStageRecord(actor, actor.MainTarget, true);
+            actor.RoundCleaner(true);
+            actor.RealRoundCleaner();
         }
-        if (!FightOver) NextRound();
-    }
-
-    /// <summary>
-    /// The join check at a step's join time: the first ally of the actor (in roster order) whose per-mille join
-    /// chance wins its draw, or the fighter stored by <see cref="ReplaceAppendRole"/>, joins the attack.
-    /// </summary>
-    public void TriggerAppend()
-    {
-        if (CurrentRole is not { } actor) return;
-        var joiner = AppendRole;
-        AppendRole = null;
-        if (joiner is null)
+        else
         {
-            foreach (var ally in roledict.Values)
-            {
-                if (ally == actor || ally.m_basetype != actor.m_basetype) continue;
-                if (CombatRandom.R(1000) < ally.Append)
-                {
-                    joiner = ally;
-                    break;
-                }
-            }
+            actor.RoundCleaner(true);
         }
-        if (joiner is null) return;
-        m_combatstate = CombatSceneState.appendstage;
-        var target = actor.MainTarget;
-        actor.AppendInterrupt();
-        CurrentRole = joiner;
-        joiner.BuffNode(null, [JoinNode]);
-        joiner.StartAppendAndCounterRound(target);
-        Notify(NotifyConst.SET_ROUND_ACTION_FUNC, ActionBanner, "发动夹击", joiner.showdata?.card2 ?? "");
+        var over = NewDeadSettlement(local.SaverType, out var kill);
+        if (m_combatstate == CombatSceneState.appendstage && stagerecord is { } rec) rec.CurrentSaver.SkillTargetSlain(kill);
+        actor.SkillTargetSlain(kill);
+        if (over || stagerecord is not { } record) return;
+        if (StartCounter(record) || StartAddition(record)) return;
+        CurrnetStageEnd();
     }
 
-    /// <summary>Launches the support unit's ultimate in the actor's place.</summary>
-    public void ClickUltButton()
+    private bool StartCounter(SceneStageRecord record)
     {
-        if (SupportUnit is not { } support) return;
-        m_combatstate = CombatSceneState.supportstage;
-        CurrentRole?.shadow?.Play("BattleUI_RING_3");
-        CurrentRole = support;
-        support.SupportPowerGrow(false);
-        Notify(NotifyConst.START_ROLE_INFO, support);
-        Notify(NotifyConst.SKILL_CELL_ACTIVE, support);
-        Notify(NotifyConst.ROUND_NOT_AUTO_FUNC, false);
-        support.StartSupportRound();
-    }
-
-    /// <summary>The player's skill tap.</summary>
-    public void ClickComboButton(int id) => CurrentRole?.SetSkill(id);
-
-    /// <summary>The player's target tap, by the target's fighter key.</summary>
-    public void ClickTargetButton(int transid)
-    {
-        if (!roledict.TryGetValue(transid, out var target))
+        while (record.CounterList.Count > 0)
         {
-            LogUtil.LogError("无法选中目标");
-            return;
-        }
-        CurrentRole?.SetMainTarget(target);
-    }
-
-    public void ShowBlaskScreen(bool show) => blackScreen = show;
-
-    /// <summary>Records the screen press; the camera rig's return is the rig's own business.</summary>
-    public void SetPressScreen(bool isdown) => isPressScreen = isdown;
-
-    public bool isPressScreen { get; private set; }
-
-    /// <summary>Camera animations of a show step are not played.</summary>
-    public void UseCameraAnimation(int cp, int aniid, object? renderer, bool isFlip)
-    {
-    }
-
-    private int bornCount;
-
-    /// <summary>Counts one finished entrance; the first turn starts once every enemy has entered.</summary>
-    public void BornEnd()
-    {
-        bornCount++;
-        if (bornCount < EnemyDict.Count) return;
-        bornCount = 0;
-        Notify(NotifyConst.AFTER_BORN);
-        NextRound();
-    }
-
-    /// <summary>Removes the fighters at 0 HP from the field and plays their deaths.</summary>
-    private void SettleDeaths()
-    {
-        foreach (var r in roledict.Values.Where(r => r.Hp <= 0).ToArray())
-        {
-            RemoveRole(r);
-            Notify(NotifyConst.REMOVE_COMBAT_BAR, r);
-            Notify(NotifyConst.REMOVE_PROCEED_ITEM, r.FighterKey);
-            r.Corpse();
-        }
-    }
-
-    /// <summary>
-    /// Starts the first queued extra skill of a fighter still on the field. A single-target skill aims at the
-    /// finished action's main target for the actor's side, at the actor for the other side; it is dropped when
-    /// that fighter or its owner has fallen.
-    /// </summary>
-    private bool StartNextAddition(NewCombatBase actor)
-    {
-        foreach (var (key, queue) in additionSkills)
-        {
-            if (queue.Count == 0 || !roledict.TryGetValue(key, out var owner)) continue;
-            var add = queue[0];
-            queue.RemoveAt(0);
-            var ov = CombatRows.Need<SkilloverviewData>(add.SkillOverview, nameof(BuffeffectData), add.SkillOverview, "beInfoSP");
-            var sum = CombatRows.Need<SkillsumData>(add.SkillSum, nameof(BuffeffectData), add.SkillSum, "beInfoSP");
-            if (ov is null || sum is null) return false;
-            NewCombatBase? mt = null;
-            if (sum.targetAmount == 1)
-            {
-                mt = owner.m_basetype == actor.m_basetype ? lastMainTarget : actor;
-                if (mt is not { IsAlive: true } || !owner.IsAlive) return false;
-            }
-            m_combatstate = CombatSceneState.additionstage;
-            CurrentRole = owner;
-            owner.StartAdditionRound(new SkillOverviewPack(ov, sum), mt);
+            var c = record.CounterList[0];
+            record.CounterList.RemoveAt(0);
+            if (!Living(c) || !Living(record.CurrentSaver)) continue;
+            m_combatstate = CombatSceneState.counterstage;
+            CurrentRole = c;
+            c.StartAppendAndCounterRound(record.CurrentSaver);
             return true;
         }
         return false;
+    }
+
+    private bool StartAddition(SceneStageRecord record)
+    {
+        while (skilladddict.TryFirstKey(out var key))
+        {
+            if (!alldatadict.TryGetValue(key, out var owner))
+            {
+                skilladddict.Remove(key);
+                continue;
+            }
+            var queue = skilladddict[key];
+            var entry = queue.Dequeue();
+            if (queue.Count == 0) skilladddict.Remove(key);
+            var ov = CombatRows.Need<SkilloverviewData>(entry.SkillOverview, "extra action", owner.ID, "overview");
+            var sum = CombatRows.Need<SkillsumData>(entry.SkillSum, "extra action", owner.ID, "sum");
+            if (ov is null || sum is null) continue;
+            NewCombatBase? target = null;
+            if (sum.targetAmount == TargetOne)
+            {
+                target = owner.m_basetype == record.CurrentSaver.m_basetype ? record.MTSaver : record.CurrentSaver;
+                if (!Living(target)) continue;
+            }
+            if (!Living(owner)) continue;
+            m_combatstate = CombatSceneState.additionstage;
+            CurrentRole = owner;
+            owner.StartAdditionRound(new SkillOverviewPack(ov, sum), target);
+            return true;
+        }
+        return false;
+    }
+
+    private static bool Living(NewCombatBase? f) => f is not null && Quivara.Engine.EngineObject.Alive(f) && f.IsAlive;
+
+    /// <summary>Ends the stage sequence: the opener finishes its turn, every fighter's stage-end nodes fire, the next turn starts.</summary>
+    public void CurrnetStageEnd()
+    {
+        if (stagerecord is not null) Notify(NotifyConst.SET_ROUND_ACTION_FUNC, BannerOff);
+        else if (CurrentRole is { } role) stagerecord = new SceneStageRecord(role);
+        if (stagerecord is not { } record)
+        {
+            NextRound();
+            return;
+        }
+        var opener = record.CurrentSaver;
+        if (Quivara.Engine.EngineObject.Alive(opener))
+        {
+            opener.FinishRound();
+            opener.BuffNode(null, ActorStageEndNodes);
+        }
+        foreach (var r in alldatadict.Values.ToArray())
+            if (r != opener) r.BuffNode(null, r.m_basetype == record.SaverType ? TeammateStageEndNodes : FoeStageEndNodes);
+        stagerecord = null;
+        NextRound();
+    }
+
+    /// <summary>
+    /// Removes the fallen whose death trigger leaves them dead, then looks for a result; with one, the result
+    /// wait starts. <paramref name="killparam"/> tells whether the acting side (<paramref name="pes"/>) felled a foe.
+    /// </summary>
+    public bool NewDeadSettlement(int pes, out bool killparam)
+    {
+        killparam = false;
+        var enemies = cedict.Count;
+        var players = cpdict.Count;
+        foreach (var slot in cedict.Keys.ToArray())
+            if (cedict[slot].Hp <= 0 && !cedict[slot].TriggerDeathBuff()) EnemyDead(slot, false);
+        foreach (var pos in cpdict.Keys.ToArray())
+            if (cpdict[pos].Hp <= 0 && !cpdict[pos].TriggerDeathBuff()) FrontDead(pos);
+        var r = ResultChecker();
+        if (r != ResultCode.Nothing)
+        {
+            if (r == ResultCode.SPWin)
+                foreach (var slot in cedict.Keys.ToArray()) EnemyDead(slot, true);
+            resultWait = StartTask(HasResultFunc(r));
+            return true;
+        }
+        killparam = pes switch
+        {
+            CombatSide.Enemy => players != cpdict.Count,
+            CombatSide.Player => enemies != cedict.Count,
+            _ => false,
+        };
+        return false;
+    }
+
+    public void EnemyDead(int index, bool clean)
+    {
+        var enemy = cedict[index];
+        AllDataRemover(enemy);
+        cedict.Remove(index);
+        AddRoleDelayClocker(DeathDelay(), clean ? enemy.Clean : enemy.Corpse);
+    }
+
+    public void FrontDead(int index)
+    {
+        var unit = cpdict[index];
+        AllDataRemover(unit);
+        cpdict.Remove(index);
+        AddRoleDelayClocker(DeathDelay(), unit.Corpse);
+    }
+
+    private const float DeathDelayMin = 0.02f, DeathDelayMax = 0.1f;
+
+    private static float DeathDelay() => DeathDelayMin + (float)Quivara.Engine.GameHost.Current.Random.NextDouble() * (DeathDelayMax - DeathDelayMin);
+
+    /// <summary>A fighter leaves the fight: its buffs that end with death go, the conditions count it, the HUD drops it.</summary>
+    public void AllDataRemover(NewCombatBase remover)
+    {
+        remover.BuffDeathClear();
+        combatwin?.ThresholdMinus(remover.m_basetype, remover.m_index);
+        combatlose?.ThresholdMinus(remover.m_basetype, remover.m_index);
+        Notify(NotifyConst.REMOVE_COMBAT_BAR, remover);
+        Notify(NotifyConst.REMOVE_PROCEED_ITEM, remover.FighterKey);
+        var key = remover.FighterKey;
+        alldatadict.Remove(key);
+        foreach (var r in alldatadict.Values.ToArray()) r.BuffOwnerClear(key);
+        if (remover.OrigenData is { } bag)
+        {
+            bag.TransferToDeadData(remover);
+            if (remover.m_basetype == CombatSide.Player) cpdeadlist.Add(bag);
+        }
+    }
+
+    /// <summary>Every squad unit drops its pending show steps.</summary>
+    public void AllPlayerSideReset()
+    {
+        foreach (var p in cpdict.Values.ToArray()) p.ResetClear();
+    }
+
+    /// <summary>
+    /// The special win first, then a met lose condition, then an empty enemy side (a win), then an empty squad.
+    /// </summary>
+    public ResultCode ResultChecker()
+    {
+        if (combatwin is { SPWin: true }) return ResultCode.SPWin;
+        if (combatlose is { losetype: not 0, Threshold: <= 0 }) return ResultCode.Lose;
+        if (cedict.Count == 0) return ResultCode.Win;
+        if (cpdict.Count == 0) return ResultCode.Lose;
+        return ResultCode.Nothing;
     }
 }

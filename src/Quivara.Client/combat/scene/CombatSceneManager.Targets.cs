@@ -46,21 +46,21 @@ public partial class CombatSceneManager
     /// <summary>The listed fighters and the actor at full colour, every other fighter at <paramref name="val"/>.</summary>
     public void SetMaskedRole(float val, List<NewCombatBase> targetlist)
     {
-        foreach (var r in roledict.Values)
+        foreach (var r in alldatadict.Values)
             r.SetSkeletonColor(targetlist.Contains(r) || r == CurrentRole ? 1 : val);
         Notify(NotifyConst.REFRESH_COMBAT_BAR_ALPHA, targetlist, val);
     }
 
     private List<NewCombatBase> AutoCandidates(NewCombatBase role, int boxt)
     {
-        var own = roledict.Values.Where(r => r.m_basetype == role.m_basetype);
+        var own = alldatadict.Values.Where(r => r.m_basetype == role.m_basetype);
         switch (boxt)
         {
             case 4: return own.Where(r => r != role).ToList();
             case 3: return [role];
             case 2: return own.ToList();
         }
-        var foes = roledict.Values.Where(r => r.m_basetype != role.m_basetype).ToList();
+        var foes = alldatadict.Values.Where(r => r.m_basetype != role.m_basetype).ToList();
         var visible = foes.Where(r => !r.IsParticularBuff(ParticularState.invisible)).ToList();
         return visible.Count > 0 ? visible : foes;
     }

@@ -60,6 +60,33 @@ public static class LuaCallNames
     /// <summary>No arguments -> boolean: whether auto-battle is on.</summary>
     public const string CacheManager_GetConstAuto = "CacheManager.GetConstAuto";
 
+    /// <summary>No arguments -> boolean: whether double speed is on.</summary>
+    public const string CacheManager_GetConstFast = "CacheManager.GetConstFast";
+
+    /// <summary>No arguments; a fight's report starts.</summary>
+    public const string CacheManager_ResetResult = "CacheManager.ResetResult";
+
+    /// <summary>(unit id, position, show id, HP, energy); one squad unit of a won fight's report.</summary>
+    public const string CacheManager_AddCombatPlayerResult = "CacheManager.AddCombatPlayerResult";
+
+    /// <summary>(unit id, skill id, cooldown, level); one skill slot of a reported unit.</summary>
+    public const string CacheManager_AddCombatPlayerSkill = "CacheManager.AddCombatPlayerSkill";
+
+    /// <summary>(unit id, buff id, turns left, triggers left, value as a float, layers); one buff of a reported unit.</summary>
+    public const string CacheManager_AddCombatPlayerBuff = "CacheManager.AddCombatPlayerBuff";
+
+    /// <summary>(support gauge); the report is complete.</summary>
+    public const string CacheManager_SendAndSetResult = "CacheManager.SendAndSetResult";
+
+    /// <summary>(code: 1 won, 2 lost); a fight has ended.</summary>
+    public const string CacheManager_OnBattleEnding = "CacheManager.OnBattleEnding";
+
+    /// <summary>(boolean); the battle buttons may be pressed.</summary>
+    public const string UI_BattleBtns_CanClick = "UI_BattleBtns.CanClick";
+
+    /// <summary>(tutorial step id); the tutorial hook of a fight's first turn.</summary>
+    public const string ModelManager_TryTriggerNewbeeInUI = "ModelManager.TryTriggerNewbeeInUI";
+
     /// <summary>No arguments -> integer: the user id.</summary>
     public const string DataPlayer_GetUID = "DataPlayer.GetUID";
 

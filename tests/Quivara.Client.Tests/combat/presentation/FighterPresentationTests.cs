@@ -90,16 +90,18 @@ public class FighterPresentationTests
         var scene = CombatSceneManager.instance!;
         var a = Goblin(h, 0);
         var b = Goblin(h, 1);
+        var heard = h.Listen(NotifyConst.BEFORE_BORN, NotifyConst.AFTER_BORN);
         Assert.False(a.currentskeleton!.ActiveSelf);
-        a.PlayBorn();
-        b.PlayBorn();
-        Assert.True(a.currentskeleton.ActiveSelf);
-        // The birth clip lasts 0.75 s: not yet after 0.5, done after 1.
-        scene.ClockerUpdataFunc(0.5f);
-        Assert.Equal(0, scene.roundnumber);
+        scene.StartTask(scene.EnemyOrderBorn());
+        Assert.Equal(3, scene.BornNum);
+        // Births at 0.1 s and 0.2 s, each clip 0.75 s long: both have reported by 0.95 s; the entrance timer fires at 1.25 s.
+        h.Script.Test.Frames(33);
+        Assert.True(a.currentskeleton.ActiveSelf && b.currentskeleton!.ActiveSelf);
+        Assert.Equal((1, 0), (scene.BornNum, scene.roundnumber));
         h.Random.Push(Enumerable.Repeat(0, 2).ToArray());
-        scene.ClockerUpdataFunc(0.5f);
-        Assert.Equal(1, scene.roundnumber);
+        h.Script.Test.Frames(10);
+        Assert.Equal((0, 1), (scene.BornNum, scene.roundnumber));
+        Assert.Equal([NotifyConst.BEFORE_BORN, NotifyConst.AFTER_BORN], heard.Select(m => m.Key));
     }
 
     [Fact]
@@ -114,9 +116,9 @@ public class FighterPresentationTests
         var f = h.Fighter<NewCombatEnemy>();
         f.Init(DataCacheManager.instance.GetExcelData<EnemyData>(7)!, 0, false);
         scene.AddRole(f);
-        var heard = h.Listen(NotifyConst.AFTER_BORN);
-        f.PlayBorn();
-        Assert.Single(heard);
+        scene.StartTask(scene.EnemyOrderBorn());
+        h.Script.Test.Frames(6);
+        Assert.Equal(1, scene.BornNum);
         Assert.Equal(["没有出生动画！"], h.Errors);
     }
 

@@ -41,8 +41,9 @@ public class ActionSequenceTests
         var (goblin, aria) = Fight(h);
         var scene = CombatSceneManager.instance!;
         var heard = h.Listen(TurnKeys);
-        // The target draw (one candidate); the goblin's crit chance 50 − 0 misses with 999; the heavy-hit draw 50 ≥ 25.
-        h.Random.Push(0, 999, 50);
+        // The target draw (one candidate); the goblin's crit chance 50 − 0 misses with 999; the heavy-hit draw 50 ≥ 25;
+        // at the stage check Aria's counter chance 80 misses with 999.
+        h.Random.Push(0, 999, 50, 999);
 
         // Gap = min(10000/200, 10000/108) = 50: the goblin fills, Aria reaches 108·50·0.0001 + 0.02 = 0.56.
         scene.NextRound();

@@ -7,9 +7,6 @@ public partial class CombatSceneManager
     /// <summary>The layer of the fight's characters and effects, drawn by the combat camera.</summary>
     public const int CombatLayer = 8;
 
-    private readonly Dictionary<int, CombatEffectMono> effrecorddict = new();
-    private readonly Dictionary<int, CombatEffectMono> sustaineffdict = new();
-
     /// <summary>Effects whose end the running action waits for.</summary>
     public IReadOnlyDictionary<int, CombatEffectMono> RecordedEffects => effrecorddict;
 

@@ -6,13 +6,8 @@ public partial class CombatSceneManager
 {
     private const float SkipDelay = 1;
 
-    private readonly List<CombatClocker> normalclockerlist = [];
-    private readonly List<CombatClocker> excuteclocker = [];
-
     /// <summary>The timers still waiting, in order of addition.</summary>
     public IReadOnlyList<CombatClocker> Clockers => normalclockerlist;
-
-    protected override void Update() => ClockerUpdataFunc();
 
     /// <summary>Ticks the timer list by the frame's scaled time.</summary>
     public void ClockerUpdataFunc() => ClockerUpdataFunc(GameHost.Current.Time.DeltaTime);
