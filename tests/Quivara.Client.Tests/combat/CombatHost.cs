@@ -1,16 +1,24 @@
 using Corvane;
 using Quivara.Client.Tests.Frame.Script;
+using Quivara.Client.Tests.UI;
 using Quivara.Engine;
 using Quivara.Lua;
 
 namespace Quivara.Client.Tests.Combat;
 
-/// <summary>A script host with a scripted random source, a few rows in the scripts' tables and fighters on demand.</summary>
+/// <summary>A script host on the packed content with a scripted random source, a few rows in the scripts' tables and fighters on demand.</summary>
 internal sealed class CombatHost : IDisposable
 {
     public CombatHost()
     {
         Script = new ScriptHost(random: Random);
+        // Effects and the camera rig come from the game's own templates; the asset loader reads its tables from
+        // the data folder, where the start-up copies them.
+        var content = PackedContent.Folder;
+        ContentPaths.PackagedRoot = content;
+        Directory.CreateDirectory(Util.DataPath);
+        foreach (var table in new[] { AssetsConst.AssetBundleDic, AssetsConst.ResourcesDic })
+            File.Copy(Path.Combine(content, table), Util.DataPath + table, true);
     }
 
     public ScriptedRandom Random { get; } = new();

@@ -19,7 +19,8 @@ internal sealed class ScriptedRandom : Random
         return draws.Dequeue();
     }
 
-    public override int Next() => throw new InvalidOperationException("combat draws name their bound");
+    /// <summary>Particle systems seed themselves with an unbounded draw; combat draws always name their bound.</summary>
+    public override int Next() => 1;
 
     public override int Next(int minValue, int maxValue) => throw new InvalidOperationException("combat draws start at 0");
 

@@ -16,7 +16,7 @@ public partial class CombatSceneManager
     public void StageChecker()
     {
         if (effrecorddict.Count > 0 || CurrentRole is not { m_status: CharStatus.end } actor) return;
-        ShowBlaskScreen(false);
+        ShowBlaskScreen(0);
         SetMaskedRole(1, []);
         Notify(NotifyConst.REFRESH_COMBAT_BAR_ACTIVE, new List<NewCombatBase>());
         if (m_combatstate == CombatSceneState.supportstage)

@@ -57,6 +57,9 @@ public static class LuaCallNames
     /// <summary>(message id, byte buffer); the dormant socket command.</summary>
     public const string Network_OnSocket = "Network.OnSocket";
 
+    /// <summary>The scripts' combat info of the fight to start: its squad, support unit and support gauge.</summary>
+    public const string DataMap_GetCombatInfo = "DataMap.GetCombatInfo";
+
     /// <summary>No arguments -> boolean: whether auto-battle is on.</summary>
     public const string CacheManager_GetConstAuto = "CacheManager.GetConstAuto";
 

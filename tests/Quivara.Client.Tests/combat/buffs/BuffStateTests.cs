@@ -241,7 +241,7 @@ public class BuffStateTests
         f.AddNewBuff(b, null);
         var rec = f.sustainEffRecorder[900];
         Assert.Equal(2, rec.Value);
-        Assert.Equal(1, f.Transform.ChildCount);
+        Assert.True(rec.Key.Exists);
         f.RemoveOldBuff(f.GetBuffList()[0]);
         Assert.Equal(1, rec.Value);
         f.RemoveOldBuff(f.GetBuffList()[0]);

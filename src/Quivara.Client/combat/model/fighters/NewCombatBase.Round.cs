@@ -196,7 +196,7 @@ public partial class NewCombatBase
             Notify(NotifyConst.CANCEL_COMBO);
             Notify(NotifyConst.ROUND_NOT_AUTO_FUNC, false);
         }
-        Scene?.ShowBlaskScreen(row.blackScreen != 0);
+        Scene?.ShowBlaskScreen(row.blackScreen);
         SkillOrigenFunc();
     }
 

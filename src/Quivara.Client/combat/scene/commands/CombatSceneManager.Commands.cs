@@ -1,73 +1,28 @@
+using Quivara.Engine;
+
 namespace Corvane;
 
 public partial class CombatSceneManager
 {
-    private const int JoinNode = 8001;
-    private const int ActionBanner = 1;
+    private const string RingActingState = "BattleUI_RING_3";
+    private const float SupportMoveTime = 1;
 
-    /// <summary>Queues an extra action for a fighter, played after the running stage.</summary>
-    public void RoleTriggerAddSkill(NewCombatBase role, int skillov, int skillsum)
-    {
-        if (!skilladddict.TryGetValue(role.FighterKey, out var queue)) skilladddict[role.FighterKey] = queue = new Queue<AdditionSkillContent>();
-        queue.Enqueue(new AdditionSkillContent(skillov, skillsum));
-    }
-
-    /// <summary>The extra actions queued for a fighter, oldest first.</summary>
-    public IReadOnlyCollection<AdditionSkillContent> AdditionSkillsOf(NewCombatBase role) =>
-        skilladddict.TryGetValue(role.FighterKey, out var queue) ? queue : [];
-
-    public void ReplaceAppendRole(NewCombatBase role) => AppendRole = role;
+    /// <summary>The rig's move to the support unit's launch point.</summary>
+    private Tween? supportmove;
 
     /// <summary>
-    /// The join check at a step's join time: the first ally of the actor (in registry order) whose per-mille join
-    /// chance wins its draw, or the fighter stored by <see cref="ReplaceAppendRole"/>, joins the attack.
+    /// True while the current fighter waits for the player's command. Commands come from buttons that may be
+    /// tapped again, or before a turn is offered; only a waiting turn takes one, so no action commits twice.
     /// </summary>
-    public void TriggerAppend()
+    private bool AwaitsCommand => m_combatstate != CombatSceneState.supportstage && CurrentRole is { StandBy: true };
+
+    /// <summary>The player's tap on a skill cell: the waiting fighter selects that slot and its targets are offered.</summary>
+    public void ClickComboButton(int id)
     {
-        if (CurrentRole is not { } actor) return;
-        var joiner = AppendRole;
-        AppendRole = null;
-        if (joiner is null)
-        {
-            foreach (var ally in alldatadict.Values)
-            {
-                if (ally == actor || ally.m_basetype != actor.m_basetype) continue;
-                if (CombatRandom.R(1000) < ally.Append)
-                {
-                    joiner = ally;
-                    break;
-                }
-            }
-        }
-        if (joiner is null) return;
-        var target = actor.MainTarget;
-        stagerecord = new SceneStageRecord(actor, target, true);
-        m_combatstate = CombatSceneState.appendstage;
-        actor.AppendInterrupt();
-        CurrentRole = joiner;
-        joiner.BuffNode(null, [JoinNode]);
-        joiner.StartAppendAndCounterRound(target);
-        Notify(NotifyConst.SET_ROUND_ACTION_FUNC, ActionBanner, "发动夹击", joiner.showdata?.card2 ?? "");
+        if (AwaitsCommand) CurrentRole!.SetSkill(id);
     }
 
-    /// <summary>Launches the support unit's ultimate in the actor's place.</summary>
-    public void ClickUltButton()
-    {
-        if (SupportUnit is not { } support) return;
-        m_combatstate = CombatSceneState.supportstage;
-        CurrentRole?.shadow?.Play("BattleUI_RING_3");
-        CurrentRole = support;
-        support.SupportPowerGrow(false);
-        Notify(NotifyConst.START_ROLE_INFO, support);
-        Notify(NotifyConst.SKILL_CELL_ACTIVE, support);
-        Notify(NotifyConst.ROUND_NOT_AUTO_FUNC, false);
-        support.StartSupportRound();
-    }
-
-    /// <summary>The player's skill tap.</summary>
-    public void ClickComboButton(int id) => CurrentRole?.SetSkill(id);
-
-    /// <summary>The player's target tap, by the target's fighter key.</summary>
+    /// <summary>The player's tap on a target mark, by the fighter's key: the waiting fighter commits its selected skill on it.</summary>
     public void ClickTargetButton(int transid)
     {
         if (!alldatadict.TryGetValue(transid, out var target))
@@ -75,17 +30,35 @@ public partial class CombatSceneManager
             LogUtil.LogError("无法选中目标");
             return;
         }
-        CurrentRole?.SetMainTarget(target);
+        if (AwaitsCommand && CurrentRole!.SelectSkill?.ReadySum is not null) CurrentRole.SetMainTarget(target);
     }
 
-    /// <summary>Once per fight, after both sides are built: every fighter's passive states go onto their receivers.</summary>
-    public void AddPassiveFunction()
+    /// <summary>
+    /// The support unit's ultimate in the waiting fighter's place: the gauge empties, the HUD turns to the support
+    /// unit, and the rig travels to its launch point, where the ultimate starts. A second tap while it launches
+    /// is ignored.
+    /// </summary>
+    public void ClickUltButton()
     {
-        foreach (var caster in alldatadict.Values.ToArray())
+        if (SupportUnit is not { } support || m_combatstate == CombatSceneState.supportstage) return;
+        m_combatstate = CombatSceneState.supportstage;
+        CurrentRole?.shadow?.Play(RingActingState);
+        CurrentRole = support;
+        support.SupportPowerGrow(false);
+        Notify(NotifyConst.START_ROLE_INFO, support);
+        Notify(NotifyConst.SKILL_CELL_ACTIVE, support);
+        Notify(NotifyConst.ROUND_NOT_AUTO_FUNC, false);
+        var anchor = support.supdata?.position == AirborneSupport && wig_airgroup is not null ? wig_airgroup : support.Transform;
+        supportmove?.Kill();
+        if (combatcamera is null)
         {
-            foreach (var row in caster.GetRolePassive())
-                foreach (var target in GetBuffTargets(row.bsTargetType, 0, null, caster, caster, null))
-                    target.AddNewBuff(row, caster);
+            support.StartSupportRound();
+            return;
         }
+        supportmove = combatcamera.Transform.DoMove(anchor.Position, SupportMoveTime).SetEase(Ease.InOutQuad).OnComplete(() =>
+        {
+            supportmove = null;
+            support.StartSupportRound();
+        });
     }
 }
