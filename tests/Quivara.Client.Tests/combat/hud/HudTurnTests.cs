@@ -15,6 +15,7 @@ public sealed class HudTurnTests
         var (a, b) = (h.Enemy(2001, 0), h.Enemy(2002, 1));
         foreach (var slot in unit.SkillOVList) slot.IsReadySkill(unit, true);
         h.Driver.CurrentRole = unit;
+        unit.StandBy = true;
         h.Notify(NotifyConst.START_ROLE_INFO, unit);
         h.Notify(NotifyConst.SKILL_CELL_ACTIVE, unit);
         h.Notify(NotifyConst.ROUND_NOT_AUTO_FUNC, true);
@@ -93,8 +94,8 @@ public sealed class HudTurnTests
     public void TheCutInSlowsTheFightUntilItsClipEndsIt()
     {
         using var h = new HudHost();
-        h.Driver.playertimescalse = 1.5f;
-        GameHost.Current.Time.TimeScale = 1.5f;
+        h.Lua.Lua!.DoString("CacheManager = { GetConstFast = function() return true end }");
+        h.Driver.DoubleTimeScaleSetter();
         var show = new SkillshowData { id = 500101, featureDelay = 0.2f };
         h.Notify(NotifyConst.SHOW_TWEEN_FEATURE, 1001, show);
         var feature = h.Ui.Feature!;

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Quivara.Engine;
+using Quivara.Lua;
 
 namespace Corvane;
 
@@ -19,6 +20,7 @@ public partial class QVManager
     private static readonly Color Reached = Color.White;
     private static readonly Color NotReached = new(0.5f, 0.5f, 0.5f, 1);
 
+    [LuaExport]
     public void ShowSkillDetails(SceneObject skillinfopanel, int skillid, int skilllevel)
     {
         if (DataCacheManager.instance.GetExcelData<SkilloverviewData>(skillid) is not { } row) return;
