@@ -8,6 +8,10 @@ require "UI.Panels.UILoginCtrl"
 require "UI.Panels.HomePanelCtrl"
 require "UI.Panels.NoticePanelCtrl"
 require "UI.Panels.MotionPanelCtrl"
+require "UI.Panels.BattlePanelCtrl"
+require "UI.Panels.CombatHudCtrl"
+require "UI.Panels.CombatResultCtrl"
+require "UI.I18nFormat"
 require "UI.UINetWaitingCtrl"
 require "Net.Chat"
 require "Net.Login"
@@ -15,6 +19,7 @@ require "Data.CombatConfig"
 require "Data.CombatUnits"
 require "Data.CombatEnemies"
 require "Data.CombatSkills"
+require "Combat.CombatFlow"
 
 function Main()
   Game.started = true
