@@ -19,6 +19,7 @@ require "Data.CombatConfig"
 require "Data.CombatUnits"
 require "Data.CombatEnemies"
 require "Data.CombatSkills"
+require "Data.CombatBattles"
 require "Combat.CombatFlow"
 
 function Main()

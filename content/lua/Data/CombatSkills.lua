@@ -62,7 +62,7 @@ SkillbranchData_Xls = { xls = {
 -- Show steps: a melee strike that walks in and back, a cast with a blast, a heal, a shot with a fired bolt.
 SkillshowData_Xls = { xls = {
   [600001] = { aniName = "attack", goEvt = 0.01, goTime = 0.25, backEvt = 0.9, backTime = 0.25, fireEvt = "700002*0.4",
-               appendEvt = 0.5 },
+               appendEvt = 0.6 },
   [600002] = { aniName = "cast", tweenUI = 1, fireEvt = "700003*0.3" },
   [600003] = { aniName = "cast", additionEffect = "700004" },
   [600004] = { aniName = "attack", fireEvt = "700001*0.3", forceEnd = 0.9 },

@@ -9,9 +9,10 @@ namespace Quivara.Client.Tests.Combat;
 /// <summary>A script host on the packed content with a scripted random source, a few rows in the scripts' tables and fighters on demand.</summary>
 internal sealed class CombatHost : IDisposable
 {
-    public CombatHost()
+    /// <param name="random">A real random source in place of the scripted one, for whole fights.</param>
+    public CombatHost(Random? random = null)
     {
-        Script = new ScriptHost(random: Random);
+        Script = new ScriptHost(random: random ?? Random);
         // Effects and the camera rig come from the game's own templates; the asset loader reads its tables from
         // the data folder, where the start-up copies them.
         var content = PackedContent.Folder;

@@ -46,11 +46,12 @@ public partial class CombatSceneManager : SingletonBehaviour<CombatSceneManager>
 
     public EnemywaveData? enemywavedata { get; private set; }
 
-    public CombatWinWidget? combatwin { get; private set; }
+    public CombatWinWidget? combatwin { get; set; }
 
-    public CombatLoseWidget? combatlose { get; private set; }
+    public CombatLoseWidget? combatlose { get; set; }
 
     /// <summary>The combat light; set by the scene.</summary>
+    [Authored]
     public SceneObject? combatlight { get; set; }
 
     public CombatSceneState m_combatstate { get; set; } = CombatSceneState.mainstage;
@@ -73,6 +74,7 @@ public partial class CombatSceneManager : SingletonBehaviour<CombatSceneManager>
     public Transform? wig_hostilegroup { get; set; }
 
     /// <summary>Parent of the squad slot widgets and the squad's effect anchor; set by the scene.</summary>
+    [Authored]
     public Transform? wig_playergroup { get; set; }
 
     public Transform? wig_airgroup { get; set; }
@@ -93,6 +95,7 @@ public partial class CombatSceneManager : SingletonBehaviour<CombatSceneManager>
     public CombatCameraMono? combatcamera { get; private set; }
 
     /// <summary>Root of the combat stage objects; set by the scene.</summary>
+    [Authored("combatGO")]
     public SceneObject? CombatGO { get; set; }
 
     public bool mgrinit { get; private set; }

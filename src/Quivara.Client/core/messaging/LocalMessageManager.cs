@@ -30,6 +30,9 @@ public sealed class LocalMessageManager : Singleton<LocalMessageManager>
         else LogUtil.LogWarning("error: " + _notifyKey + " remove fail!");
     }
 
+    /// <summary>Listeners subscribed now, over every key; a component that leaves without unsubscribing shows here.</summary>
+    public int ListenerCount => notifyDic.Values.Sum(e => e.Listeners?.GetInvocationList().Length ?? 0);
+
     /// <summary>Calls the key's listeners as they stood when the call began, all with the same array.</summary>
     public void Notify(string _notifyKey, params object?[] _param)
     {

@@ -57,8 +57,8 @@ public class ActionSequenceTests
              NotifyConst.SET_ROUND_ACTION_FUNC, NotifyConst.REFRESH_TARGET_MARK, NotifyConst.REFRESH_COMBAT_BAR_ACTIVE],
             heard.Select(m => m.Key));
         Assert.Equal(new object?[] { 1, "Club Swing", "card_goblin" }, heard[4].Param);
-        // Step 600001: back at 0.9, fire of blast 700002 at 0.4, the join check at 0.5, the move at 0.01.
-        Assert.Equal([0.9f, 0.4f, 0.5f, 0.01f], scene.Clockers.Select(c => c.TriggerSecond));
+        // Step 600001: back at 0.9, fire of blast 700002 at 0.4, the join check at 0.6, the move at 0.01.
+        Assert.Equal([0.9f, 0.4f, 0.6f, 0.01f], scene.Clockers.Select(c => c.TriggerSecond));
         heard.Clear();
 
         scene.ClockerUpdataFunc(Quarter); // the move

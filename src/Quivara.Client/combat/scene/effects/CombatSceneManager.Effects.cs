@@ -6,7 +6,7 @@ namespace Corvane;
 public partial class CombatSceneManager
 {
     /// <summary>The layer of the fight's characters and effects, drawn by the combat camera.</summary>
-    public const int CombatLayer = 8;
+    public const int CombatLayer = 9;
 
     private const int KeepTemplateLayers = 1;
 

@@ -69,6 +69,9 @@ public partial class CombatSceneManager
             if (support.UIFollower is { } anchor) EngineObject.Destroy(anchor.SceneObject);
             EngineObject.Destroy(support.SceneObject);
         }
+        // The fallen whose removal was still pending on a timer leave now with the rest.
+        foreach (var fallen in FightersOnStage())
+            if (EngineObject.Alive(fallen)) EngineObject.Destroy(fallen.SceneObject);
         cpdict.Clear();
         cedict.Clear();
         SupportUnit = null;
@@ -77,5 +80,13 @@ public partial class CombatSceneManager
         combatlight = null;
         isPressScreen = false;
         Notify(NotifyConst.CLOSE_COMBAT_UI_PANEL);
+    }
+
+    private List<NewCombatBase> FightersOnStage()
+    {
+        var found = new List<NewCombatBase>();
+        foreach (var group in new[] { wig_playergroup, wig_hostilegroup, wig_airgroup, wig_groundgroup })
+            group?.SceneObject.GetComponentsInChildren(found, true);
+        return found;
     }
 }

@@ -79,6 +79,8 @@ public partial class CombatSceneManager
             var placed = SetEnemySide();
             Notify(NotifyConst.ON_DATASET_COMPLETE);
             AddPassiveFunction();
+            // The scripts' auto flag is read here too, so that a test scene's fight can play by itself.
+            DataCacheManager.instance.GetAutoState();
             if (placed) entrance = StartTask(EnemyOrderBorn());
         }), lightconf, camconf, null);
     }
