@@ -119,7 +119,7 @@ end
 function UI_BattleBtns.CanClick(on) UI_BattleBtns.clickable = on end
 function UI_BattleBtns.GetRoleIsOpen(id) return true end
 function ModelManager.TryTriggerNewbeeInUI(step) end
-function DataPlayer.GetUID() return Login and Login.account or "local" end
+function DataPlayer.GetUID() return 1 end
 function DataPlayer.GetOption(id) return 1 end
 
 -- The server keeps the progress; offline the fight only shows its result.
@@ -137,6 +137,17 @@ function CombatFlow.OnReply(id, body)
   return true
 end
 
+-- The harbour's backdrop and movie stand behind the UI; a fight hides them so that its stage shows.
+local function backdrop(shown)
+  local manager = Corvane.LuaHelper.GetPanelManager()
+  for _, t in ipairs({ manager.BGPanelTrans, manager.UIVideoPanelTrans }) do
+    if t ~= nil then t.SceneObject:SetActive(shown) end
+  end
+  local stage = UIVideoAndL2DCtrl.Instance
+  if stage.videoQuadTrans ~= nil then stage.videoQuadTrans.SceneObject:SetActive(shown) end
+  stage:VideoPause(not shown)
+end
+
 -- Opens the stage and the HUD, then starts the fight once both stand.
 function CombatFlow.Start(index)
   if CombatFlow.current ~= nil then return end
@@ -146,9 +157,10 @@ function CombatFlow.Start(index)
   UIManager.Close(RESULT)
   UIManager.Close("HomePanel")
   ResourcesLoader.Instance:LoadPrefabWithParam(STAGE, false, true, function(template)
+    backdrop(false)
     CombatFlow.stage = template:Instantiate()
     UIManager.Open(HUD)
-  end)
+  end, nil)
 end
 
 -- Called by the HUD's controller when the HUD stands: the fight proper begins.
@@ -187,4 +199,5 @@ function CombatFlow.TearDown()
     EngineObject.Destroy(CombatFlow.stage)
     CombatFlow.stage = nil
   end
+  backdrop(true)
 end
