@@ -51,7 +51,7 @@ end
 -- A unit as the last fight left it: its stats from the row, the rest from what the driver reported.
 local function carriedUnit(id, pos, kept)
   local unit = freshUnit(id, pos)
-  unit.pos, unit.showid, unit.hp, unit.cp = kept.pos, kept.showid, kept.hp, kept.cp
+  unit.showid, unit.hp, unit.cp = kept.showid, kept.hp, kept.cp
   unit.skilltable, unit.bufftable = {}, {}
   for _, s in ipairs(kept.skills) do table.insert(unit.skilltable, { skillid = s.id, skillcd = s.cd, skilllv = s.level }) end
   for _, b in ipairs(kept.buffs) do
@@ -103,16 +103,28 @@ function CacheManager.SendAndSetResult(gauge)
   CombatFlow.gauge = gauge
 end
 
+-- Runs a function once on the next frame: a fight's end arrives inside the driver's own call, which must be
+-- over before the driver and its stage go.
+local function nextFrame(fn)
+  local function once()
+    UpdateBeat:Remove(once)
+    fn()
+  end
+  UpdateBeat:Add(once)
+end
+
 function CacheManager.OnBattleEnding(code)
   local fight = CombatFlow.current
   if fight == nil then return end
-  CombatFlow.current = nil
   fight.won = code == WON
   Corvane.Util.Log(fight.won and ("won " .. fight.name) or ("lost " .. fight.name))
   CombatFlow.Report(fight)
-  CombatFlow.TearDown()
   CombatFlow.lastResult = fight
-  UIManager.Open(RESULT)
+  nextFrame(function()
+    CombatFlow.TearDown()
+    CombatFlow.current = nil
+    UIManager.Open(RESULT)
+  end)
 end
 
 -- The HUD's own switches do nothing while a fight sets up or ends.

@@ -38,12 +38,12 @@ public class CombatFeatureMono : Behaviour
             portrait.Transform.LocalScale = new Vector3(row.zoomX2, row.zoomY2, 0);
         }
         if (lbl_skillname is not null) lbl_skillname.Value = GameTools.GetI18n("Skillshow_featureLabel_" + data.id.ToString(CultureInfo.InvariantCulture));
-        CombatSceneManager.instance?.AddRoleDelayClocker(data.featureDelay, StartFeatureAnimator);
+        HudDriver.Current?.AddRoleDelayClocker(data.featureDelay, StartFeatureAnimator);
     }
 
     public void StartFeatureAnimator()
     {
-        if (CombatSceneManager.instance is not { } driver) return;
+        if (HudDriver.Current is not { } driver) return;
         SceneObject.SetActiveFunc(true);
         if (featureanimator is not null)
         {
@@ -58,8 +58,9 @@ public class CombatFeatureMono : Behaviour
     public void EndFeature()
     {
         isplaying = false;
-        if (CombatSceneManager.instance is not { } driver) return;
-        driver.cutintimescale = 1;
-        GameHost.Current.Time.TimeScale = driver.playertimescalse;
+        // A fight that ended during the cut-in leaves no driver: the harbour gets its own speed back all the same.
+        var driver = HudDriver.Current;
+        if (driver is not null) driver.cutintimescale = 1;
+        GameHost.Current.Time.TimeScale = driver?.playertimescalse ?? 1;
     }
 }

@@ -35,7 +35,7 @@ public class CombatMarkMono : BaseMono
     {
         // The click is taken off first: a second click in the same frame finds no handler and commits nothing.
         if (btn_target is not null) UIEventListener.Get(btn_target).onClick = null;
-        CombatSceneManager.instance?.ClickTargetButton(TargetId);
+        HudDriver.Current?.ClickTargetButton(TargetId);
         Notify(NotifyConst.REFRESH_TARGET_MARK, false);
     }
 

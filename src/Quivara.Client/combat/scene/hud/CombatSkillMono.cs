@@ -100,7 +100,7 @@ public class CombatSkillMono : BaseMono
     private void Click(int id)
     {
         if (btnstatus != Armed) return;
-        CombatSceneManager.instance?.ClickComboButton(id);
+        HudDriver.Current?.ClickComboButton(id);
     }
 
     public void RefreshCellStatus(SkillOverviewPack sop)

@@ -67,7 +67,7 @@ public partial class CombatUIMono
     private void InitCombatUI(object?[] _)
     {
         uiCanvas = LuaHelper.GetPanelManager()?.UIRoot_Canvas;
-        camA = CombatSceneManager.instance?.MainCam;
+        camA = HudDriver.Current?.MainCam;
         RefreshProceedWidth();
     }
 
@@ -84,7 +84,7 @@ public partial class CombatUIMono
     }
 
     private void SetWaveNumber() =>
-        SetText(lbl_combatwave, string.Format(CultureInfo.InvariantCulture, "{0}敌人波次", CombatSceneManager.instance?.WaveLabel));
+        SetText(lbl_combatwave, string.Format(CultureInfo.InvariantCulture, "{0}敌人波次", HudDriver.Current?.WaveLabel));
 
     private void SetFightNumber(string? text)
     {

@@ -10,7 +10,7 @@ public partial class CombatUIMono
     public void InitCombatSupBtn()
     {
         UIEffect_zhiyuan_01?.SceneObject.SetActiveFunc(false);
-        if (CombatSceneManager.instance?.SupportUnit is not { } support)
+        if (HudDriver.Current?.SupportUnit is not { } support)
         {
             Show(btn_supportcell, false);
             return;
@@ -32,7 +32,7 @@ public partial class CombatUIMono
 
     private void SupportOutRound(int state)
     {
-        if (CombatSceneManager.instance?.SupportUnit is not { } support) return;
+        if (HudDriver.Current?.SupportUnit is not { } support) return;
         if (UIEffect_zhiyuan_01 is { } effect)
         {
             if (state == GaugeEmptied) effect.Stop();
@@ -48,7 +48,7 @@ public partial class CombatUIMono
     private void RoundNotAuto(bool manual)
     {
         manualround = manual;
-        if (CombatSceneManager.instance?.SupportUnit is not { } support || btn_supportcell is null) return;
+        if (HudDriver.Current?.SupportUnit is not { } support || btn_supportcell is null) return;
         var ev = UIEventListener.Get(btn_supportcell);
         if (support.CanLaunch && manual)
         {
@@ -64,6 +64,6 @@ public partial class CombatUIMono
     {
         // One launch per arming: the launch disarms the button before anything else can click it again.
         if (btn_supportcell is not null) UIEventListener.Get(btn_supportcell).onClick = null;
-        CombatSceneManager.instance?.ClickUltButton();
+        HudDriver.Current?.ClickUltButton();
     }
 }

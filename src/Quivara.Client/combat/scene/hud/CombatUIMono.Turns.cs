@@ -31,7 +31,7 @@ public partial class CombatUIMono
     {
         currentkey = role.FighterKey;
         NowProceedItem(role);
-        SetText(lbl_roundtext, string.Format(CultureInfo.InvariantCulture, "{0}回合", CombatSceneManager.instance?.roundnumber ?? 0));
+        SetText(lbl_roundtext, string.Format(CultureInfo.InvariantCulture, "{0}回合", HudDriver.Current?.roundnumber ?? 0));
         var show = role.showdata;
         spr_roleheadicon?.SetHudSprite(show?.card2 ?? "");
         spr_element?.SetHudSprite("icon_element_" + (show?.Element ?? 0).ToString(CultureInfo.InvariantCulture));
@@ -122,7 +122,7 @@ public partial class CombatUIMono
 
     public void RefreshProcessDetail()
     {
-        if (CombatSceneManager.instance is not { } driver) return;
+        if (HudDriver.Current is not { } driver) return;
         var current = driver.CurrentRole;
         var others = driver.GetActionOrderList().Where(r => r != current).ToList();
         if (current is not null && obj_nowprocedetail is not null) LayProceDetailItem(obj_nowprocedetail, current);

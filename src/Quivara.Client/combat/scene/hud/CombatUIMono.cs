@@ -58,8 +58,8 @@ public partial class CombatUIMono : BaseMono
         if (GameTools.GetChild(root, "btn_cameraratate") is { } drag)
         {
             var ev = UIEventListener.Get(drag);
-            ev.onDown = _ => CombatSceneManager.instance?.SetPressScreen(true);
-            ev.onUp = _ => CombatSceneManager.instance?.SetPressScreen(false);
+            ev.onDown = _ => HudDriver.Current?.SetPressScreen(true);
+            ev.onUp = _ => HudDriver.Current?.SetPressScreen(false);
         }
         FindChildren(root);
         RefreshProceedWidth();
