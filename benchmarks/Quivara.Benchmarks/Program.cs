@@ -12,6 +12,7 @@ public static class Program
         ["media"] = MediaBench.Run,
         ["update"] = UpdateBench.Run,
         ["lists"] = ListsBench.Run,
+        ["hud"] = HudBench.Run,
     };
 
     public static int Main(string[] args)

@@ -109,7 +109,15 @@ public sealed unsafe partial class DesktopPlatform : IPlatform
         }
     }
 
-    public void Present() => SDL_GL_SwapWindow(window);
+    public void Present()
+    {
+        var started = System.Diagnostics.Stopwatch.GetTimestamp();
+        SDL_GL_SwapWindow(window);
+        LastPresentTime = System.Diagnostics.Stopwatch.GetElapsedTime(started);
+    }
+
+    /// <summary>How long the last swap of the window's buffers waited on the driver.</summary>
+    public TimeSpan LastPresentTime { get; private set; }
 
     public bool OpenUrl(Uri url)
     {
