@@ -69,6 +69,18 @@ public sealed class FightWindowTests
         var boss = ui.bossvalue!;
         var warden = HudDriver.Current!.alldatadict.Values.Single(r => r.FighterKey == ui.bosskey);
         Assert.Equal(warden.HpPct, boss.spr_hpbar!.FillAmount, 3);
+
+        // Taps anywhere but the fight's own switches, fast and at random, stall nothing and log no error.
+        var turns = HudDriver.Current!.roundnumber;
+        var random = new Random(7);
+        for (var i = 0; i < 40; i++)
+        {
+            var at = new Vector2(random.Next(20, Screen.Width - 200), random.Next(20, Screen.Height - 20));
+            Xdo("mousemove", "--window", window, $"{(int)at.X}", $"{(int)at.Y}");
+            Xdo("click", "1");
+            Frames(host, 1 + random.Next(3));
+        }
+        Until(host, () => HudDriver.Current is not { } d || d.roundnumber > turns + 1, "random taps stalled the fight");
         Tap(host, window, Child(hud, "AnchorRT/Switches/btn_retreat"));
         result = Until(host, () => Find(host, "CombatResult"), "the retreat did not end the fight");
         Frames(host, 10);
