@@ -66,6 +66,20 @@ public sealed class FightWindowTests
             && HudDriver.Current?.CurrentRole is NewCombatPlayer { StandBy: true }));
         Frames(host, 10);
         Save(host, "fight-boss");
+        // The support unit's ultimate, launched from its full gauge, plays the cut-in.
+        if (!shots.Contains("fight-cut-in") && HudDriver.Current?.SupportUnit is { CanLaunch: true })
+        {
+            Tap(host, window, Child(hud, "AnchorLB/btn_supportcell"));
+            var wait = Stopwatch.StartNew();
+            while (ui.Feature is not { isplaying: true } && wait.Elapsed < TimeSpan.FromSeconds(15)) Frames(host, 1);
+            if (ui.Feature is { isplaying: true })
+            {
+                Frames(host, 12);
+                Save(host, "fight-cut-in");
+            }
+            Until(host, () => ui.Feature is { isplaying: false } && HudDriver.Current?.CurrentRole is NewCombatPlayer { StandBy: true },
+                "the fight did not go on after the ultimate");
+        }
         var boss = ui.bossvalue!;
         var warden = HudDriver.Current!.alldatadict.Values.Single(r => r.FighterKey == ui.bosskey);
         Assert.Equal(warden.HpPct, boss.spr_hpbar!.FillAmount, 3);

@@ -2,7 +2,8 @@
 I18nFormat = I18nFormat or {}
 
 local TEXTS = {
-  Skillshow_featureLabel_600002 = "Cinder Rain",
+  -- The burst cast that the squad's great skills, the support ultimate and the Warden's vigil share.
+  Skillshow_featureLabel_600002 = "Burst of Light",
 }
 
 function I18nFormat.GetString(key)
