@@ -15,6 +15,7 @@ public static class Program
         ["home"] = HomeBench.Run,
         ["game"] = GameBench.Run,
         ["combat"] = CombatBench.Run,
+        ["hud"] = HudBench.Run,
     };
 
     public static int Main(string[] args)

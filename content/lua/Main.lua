@@ -21,6 +21,10 @@ require "UI.Panels.SquadPanelCtrl"
 require "UI.Panels.StagesPanelCtrl"
 require "UI.Panels.ChatPanelCtrl"
 require "UI.Panels.SettingsPanelCtrl"
+require "UI.Panels.BattlePanelCtrl"
+require "UI.Panels.CombatHudCtrl"
+require "UI.Panels.CombatResultCtrl"
+require "UI.I18nFormat"
 require "UI.UINetWaitingCtrl"
 require "Net.Chat"
 require "Net.Login"
@@ -30,6 +34,7 @@ require "Data.CombatEnemies"
 require "Data.CombatSkills"
 require "Data.CombatBattles"
 require "Data.CombatBuffs"
+require "Combat.CombatFlow"
 
 function Main()
   Game.started = true

@@ -114,8 +114,13 @@ public sealed unsafe partial class DesktopPlatform : IPlatform
     public void Present()
     {
         ApplyWishes();
+        var started = System.Diagnostics.Stopwatch.GetTimestamp();
         SDL_GL_SwapWindow(window);
+        LastPresentTime = System.Diagnostics.Stopwatch.GetElapsedTime(started);
     }
+
+    /// <summary>How long the last swap of the window's buffers waited on the driver.</summary>
+    public TimeSpan LastPresentTime { get; private set; }
 
     /// <summary>
     /// Applies what the game asked of the display since the last frame: vertical sync and whether the screen may

@@ -37,7 +37,8 @@ end
 local function received(id, body, resend)
   -- The server repeats a reply until its sign comes back; a repeated login would bring back an older token.
   if resend then return end
-  if id == LOGIN then replied(id, body) else Chat.OnPacket(id, body) end
+  if id == LOGIN then replied(id, body)
+  elseif not CombatFlow.OnReply(id, body) then Chat.OnPacket(id, body) end
 end
 
 function Login.Start()

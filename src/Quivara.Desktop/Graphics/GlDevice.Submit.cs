@@ -32,6 +32,19 @@ public sealed unsafe partial class GlDevice
 
     public void Submit(DrawList list)
     {
+        var started = System.Diagnostics.Stopwatch.GetTimestamp();
+        try
+        {
+            SubmitPasses(list);
+        }
+        finally
+        {
+            LastSubmitTime = System.Diagnostics.Stopwatch.GetElapsedTime(started);
+        }
+    }
+
+    private void SubmitPasses(DrawList list)
+    {
         ArgumentNullException.ThrowIfNull(list);
         LastDrawCalls = 0;
         if (list.PassCount == 0) return;

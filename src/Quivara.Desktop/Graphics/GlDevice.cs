@@ -38,6 +38,9 @@ public sealed unsafe partial class GlDevice : IGraphicsDevice, IDisposable
 
     public int LastDrawCalls { get; private set; }
 
+    /// <summary>How long the last draw list took to hand to the driver: the part of a frame that is the driver's.</summary>
+    public TimeSpan LastSubmitTime { get; private set; }
+
     /// <summary>How many textures the device holds now; a leak shows as a count that keeps growing.</summary>
     public int LiveTextureCount => textures.Count;
 

@@ -74,6 +74,8 @@ internal sealed class UiRootHost : IDisposable
         Test.Frames();
     }
 
+    public void Tap(Vector2 at) => Tap(at.X, at.Y);
+
     /// <summary>Runs frames until the condition holds: loads finish on worker threads, at their own pace.</summary>
     public void FramesUntil(Func<bool> done, int limit = 5000)
     {

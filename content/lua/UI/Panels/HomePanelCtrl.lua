@@ -44,6 +44,11 @@ function HomePanelCtrl.Awake(entry)
     GameAudio.PlayEffect(e.lit and "se_heal" or "se_click")
     showLantern(e)
   end)
+  UIManager.OnClick(entry, "Battles", function()
+    GameAudio.PlayEffect("se_click")
+    UIManager.Close("HomePanel")
+    UIManager.Open("BattlePanel")
+  end)
   showLantern(entry)
 end
 

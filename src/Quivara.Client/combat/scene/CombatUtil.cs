@@ -4,11 +4,13 @@ using Quivara.Lua;
 namespace Corvane;
 
 /// <summary>
-/// Presentation helpers that the battle scripts call while they stage scenes themselves. Here the camera
-/// registry: the map and combat cameras that Lua registers, which the screen captures render behind the UI.
+/// Presentation helpers that the battle scripts call while they stage scenes themselves: bone followers and skins,
+/// grey-level tints, effect fades, a spring shake, a screen flash, post-processing switches, the camera registry
+/// (the map and combat cameras that the screen captures render behind the UI), a clamped effect angle and a
+/// once-per-period video check. None of them touches a running fight.
 /// </summary>
 [LuaExport]
-public static class CombatUtil
+public static partial class CombatUtil
 {
     private static readonly HostLocal<Cameras> Registered = new(() => new Cameras());
 

@@ -47,6 +47,16 @@ public class BaseMono : Behaviour
         return copy;
     }
 
+    /// <summary>A copy of a scene object under <paramref name="parent"/> at zero local position and unit scale.</summary>
+    public static SceneObject SelfInstChild(SceneObject go, Transform parent, bool isactive)
+    {
+        var copy = SceneObject.Instantiate(go, parent);
+        copy.SetActive(isactive);
+        copy.Transform.LocalPosition = System.Numerics.Vector3.Zero;
+        copy.Transform.LocalScale = System.Numerics.Vector3.One;
+        return copy;
+    }
+
     protected override void OnDestroy()
     {
         if (notifyCache.Count == 0) return;
