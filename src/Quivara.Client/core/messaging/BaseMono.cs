@@ -47,6 +47,18 @@ public class BaseMono : Behaviour
         return copy;
     }
 
+    /// <summary>
+    /// Plays the system when its object is active; otherwise only activates the object, so that the system plays
+    /// only when it is set to start on activation.
+    /// </summary>
+    protected void PlayParticleEffect(ParticleSystem par)
+    {
+        if (par.SceneObject.ActiveSelf) par.Play();
+        else par.SceneObject.SetActive(true);
+    }
+
+    protected void HideParticleEffect(ParticleSystem par) => par.SceneObject.SetActive(false);
+
     protected override void OnDestroy()
     {
         if (notifyCache.Count == 0) return;
