@@ -215,8 +215,12 @@ public partial class GameManager : Manager
     {
         if (LuaHelper.GetPanelManager() is not { } panel) return;
         panel.Init();
-        if (!HotUpdateHelper.Instance.CheckMustFile()) return;
         var notice = panel.InitUIHealthy();
+        if (!HotUpdateHelper.Instance.CheckMustFile())
+        {
+            if (notice is not null) notice.IsRepeatMustFile = true;
+            return;
+        }
         // The notice screen starts its queries once the boot and update screens are both there to hand over to.
         var waiting = 2;
         void Loaded()
