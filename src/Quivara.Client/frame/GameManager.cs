@@ -192,8 +192,7 @@ public partial class GameManager : Manager
         panel.Init();
         if (Facade.Registered<LuaManager>(ManagerName.Lua) is not { } lua) return;
         if (lua.Loader is not { } map) return;
-        if (LuaFileUtils.Instance.beZip) LuaABLoader.init(map, OnBattleScriptsLoaded, null);
-        else LuaPCLoader.init(map, OnBattleScriptsLoaded, null);
+        ScriptBoot.Load(map, OnBattleScriptsLoaded);
     }
 
     private static void OnBattleScriptsLoaded()

@@ -111,8 +111,7 @@ public class UILoginCS : Behaviour
             Say(StatusText.ScriptsMissing);
             yield break;
         }
-        if (LuaFileUtils.Instance.beZip) LuaABLoader.init(map, LuaABLoaderInitFinish, LuaABLoaderInitProgress);
-        else LuaPCLoader.init(map, LuaABLoaderInitFinish, LuaABLoaderInitProgress);
+        ScriptBoot.Load(map, LuaABLoaderInitFinish, LuaABLoaderInitProgress);
     }
 
     public void LuaABLoaderInitProgress(float progress)
