@@ -69,6 +69,8 @@ public sealed unsafe partial class DesktopPlatform : IPlatform
 
     public IGraphicsDevice Graphics => device;
 
+    public string GraphicsDeviceName => device.Renderer;
+
     /// <summary>The OpenGL device, for callers that need more than the engine's interface.</summary>
     public GlDevice Device => device;
 

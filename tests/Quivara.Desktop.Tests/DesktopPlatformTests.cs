@@ -13,6 +13,8 @@ public sealed unsafe class DesktopPlatformTests
         using var gl = new GlTestContext(320, 200, windowHost: true);
         Assert.Equal(new Vector2Int(320, 200), gl.Platform.ScreenSize);
         Assert.Same(gl.Device, gl.Platform.Graphics);
+        Assert.NotEmpty(SystemInfo.GraphicsDeviceName); // the driver's own name, which scripts show as the device
+        Assert.Equal(gl.Device.Renderer, SystemInfo.GraphicsDeviceName);
         Assert.False(gl.Platform.TouchSupported); // neither the virtual display nor offscreen has a touch screen
 
         gl.Platform.Resize(200, 120);

@@ -192,8 +192,7 @@ public partial class GameManager : Manager
         panel.Init();
         if (Facade.Registered<LuaManager>(ManagerName.Lua) is not { } lua) return;
         if (lua.Loader is not { } map) return;
-        if (LuaFileUtils.Instance.beZip) LuaABLoader.init(map, OnBattleScriptsLoaded, null);
-        else LuaPCLoader.init(map, OnBattleScriptsLoaded, null);
+        ScriptBoot.Load(map, OnBattleScriptsLoaded);
     }
 
     private static void OnBattleScriptsLoaded()
@@ -215,8 +214,12 @@ public partial class GameManager : Manager
     {
         if (LuaHelper.GetPanelManager() is not { } panel) return;
         panel.Init();
-        if (!HotUpdateHelper.Instance.CheckMustFile()) return;
         var notice = panel.InitUIHealthy();
+        if (!HotUpdateHelper.Instance.CheckMustFile())
+        {
+            if (notice is not null) notice.IsRepeatMustFile = true;
+            return;
+        }
         // The notice screen starts its queries once the boot and update screens are both there to hand over to.
         var waiting = 2;
         void Loaded()

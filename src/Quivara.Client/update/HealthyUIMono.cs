@@ -103,6 +103,9 @@ public partial class HealthyUIMono : Behaviour
     /// <summary>Whether the screen has been started.</summary>
     public bool IsStarted => isStart;
 
+    /// <summary>Set by the start-up manager when its required-file check failed.</summary>
+    public bool IsRepeatMustFile { get; set; }
+
     protected override void Update()
     {
         if (Application.InternetReachability == NetworkReachability.NotReachable)

@@ -87,15 +87,13 @@ public class UILoginCS : Behaviour
     /// <summary>Starts the audio manager and, after this frame, the script loading.</summary>
     public void RealStart(List<string> realApiList)
     {
-        if (AppFacade.Instance.AddMediaManager(ManagerName.Media) is MediaManager media)
-        {
-            media.initAudio();
-            SoundServer.Current.Paused = false;
-            // The scripts set the player's volumes once they run.
-            media.SetVolume(1, 0);
-            media.SetVolume(2, 0);
-            media.SetVolume(3, 0);
-        }
+        var media = AppFacade.Instance.AddMediaManager(ManagerName.Media);
+        media.initAudio();
+        SoundServer.Current.Paused = false;
+        // The scripts set the player's volumes once they run.
+        media.SetVolume(1, 0);
+        media.SetVolume(2, 0);
+        media.SetVolume(3, 0);
         if (LuaHelper.GetPanelManager() is { } panel && ReferenceEquals(panel.mUILoginCS, this)) panel.mUILoginCS = null;
         RealApiList = realApiList ?? [];
         isStart = true;
@@ -113,8 +111,7 @@ public class UILoginCS : Behaviour
             Say(StatusText.ScriptsMissing);
             yield break;
         }
-        if (LuaFileUtils.Instance.beZip) LuaABLoader.init(map, LuaABLoaderInitFinish, LuaABLoaderInitProgress);
-        else LuaPCLoader.init(map, LuaABLoaderInitFinish, LuaABLoaderInitProgress);
+        ScriptBoot.Load(map, LuaABLoaderInitFinish, LuaABLoaderInitProgress);
     }
 
     public void LuaABLoaderInitProgress(float progress)
@@ -143,7 +140,7 @@ public class UILoginCS : Behaviour
         ProgressSlider?.SceneObject.SetActive(false);
         isStart = false;
         LoadLua();
-        (LuaHelper.GetMediaManager() as MediaManager)?.PlayRandomSpeak(
+        LuaHelper.GetMediaManager()?.PlayRandomSpeak(
             MediaFolder + "/" + TitleVoiceSheet + ".acb", MediaFolder + "/" + TitleVoiceSheet + ".awb", TitleVoiceSheet);
     }
 

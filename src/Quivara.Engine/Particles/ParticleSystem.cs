@@ -7,7 +7,7 @@ namespace Quivara.Engine;
 /// stage and drawn as one mesh with the emitter's sorting layer and order. With an <see cref="Effect"/> it takes a
 /// copy of the effect's settings and its texture.
 /// </summary>
-public sealed class ParticleSystem : Renderer, IStepped
+public sealed class ParticleSystem : Renderer, IStepped, IParticlePlayer
 {
     private static readonly HostLocal<Stepper> Running = new(() => Stepper.Create(30));
 

@@ -7,7 +7,7 @@ namespace Quivara.Engine;
 /// one canvas pixel), are born around its pivot, and draw in the graphic's place among its siblings. Its mesh is
 /// rebuilt each frame only while particles are alive. The graphic's colour tints every particle.
 /// </summary>
-public sealed class UIParticles : MaskableGraphic, IStepped
+public sealed class UIParticles : MaskableGraphic, IStepped, IParticlePlayer
 {
     private static readonly HostLocal<Stepper> Running = new(() => Stepper.Create(31));
 

@@ -36,6 +36,9 @@ public interface IPlatform : IDisposable
 
     /// <summary>Whether the machine has a network route; loopback counts.</summary>
     bool HasNetwork { get; }
+
+    /// <summary>The name the graphics driver gives its device; empty when nothing draws or the driver says nothing.</summary>
+    string GraphicsDeviceName => "";
 }
 
 /// <summary>Integer width and height.</summary>

@@ -22,6 +22,12 @@ public static class SystemInfo
 
     public static string OperatingSystem => RuntimeInformation.OSDescription;
 
+    /// <summary>The processor's model name where the system tells it, else its architecture.</summary>
+    public static string ProcessorType => Local.Value.Processor ??= ReadProcessor();
+
+    /// <summary>The graphics driver's name for its device; empty when nothing draws.</summary>
+    public static string GraphicsDeviceName => GameHost.TryCurrent?.Platform.GraphicsDeviceName ?? "";
+
     public static int ProcessorCount => Environment.ProcessorCount;
 
     /// <summary>Memory in megabytes.</summary>
@@ -36,6 +42,24 @@ public static class SystemInfo
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
         return RuntimeInformation.OSArchitecture.ToString();
+    }
+
+    private static string ReadProcessor()
+    {
+        const string cpuinfo = "/proc/cpuinfo";
+        try
+        {
+            if (File.Exists(cpuinfo))
+            {
+                foreach (var line in File.ReadLines(cpuinfo))
+                {
+                    var colon = line.IndexOf(':');
+                    if (colon > 0 && line[..colon].Trim() == "model name" && line[(colon + 1)..].Trim() is { Length: > 0 } name) return name;
+                }
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        return RuntimeInformation.ProcessArchitecture.ToString();
     }
 
     private static string ReadOrMakeId()
@@ -61,6 +85,8 @@ public static class SystemInfo
     private sealed class State
     {
         public string? Model { get; set; }
+
+        public string? Processor { get; set; }
 
         public string? Id { get; set; }
     }

@@ -112,4 +112,20 @@ public sealed class InstantiateManagerTests
             """);
         Assert.Equal(new object?[] { 1.0, 1.0, 1.0, true }, r);
     }
+
+    [Fact]
+    public void ScriptsReachTheQueueThroughItsSingletonBaseAndCanDisposeIt()
+    {
+        using var f = new LoaderFixture(lua: true);
+        var r = f.Lua.DoString("""
+            local s = Tamsel.Patterns.SingletonBehaviour_InstantiateManager
+            local m = s.instance
+            local same = m == s.instance
+            m:Dispose()
+            return s.instantiated, same, m:HasEventListener("x", function() end)
+            """);
+        Assert.Equal(new object?[] { true, true, false }, r);
+        f.Test.Frames(1);
+        Assert.False(InstantiateManager.instantiated);
+    }
 }

@@ -112,6 +112,29 @@ public sealed class LocalMessageManagerTests
         {
             foreach (var k in keys) AddNotifyListener(k, p => Calls.Add(k));
         }
+
+        public void Play(ParticleSystem par) => PlayParticleEffect(par);
+
+        public void Hide(ParticleSystem par) => HideParticleEffect(par);
+    }
+
+    [Theory]
+    [InlineData(true, false, true)]
+    [InlineData(false, true, true)]
+    [InlineData(false, false, false)]
+    public void PlayingAnEffectActivatesItsObjectAndPlaysAnActiveOne(bool active, bool playOnAwake, bool plays)
+    {
+        using var t = new TestHost();
+        var hud = new SceneObject("hud").AddComponent<Hud>();
+        var par = new SceneObject("fx").AddComponent<ParticleSystem>();
+        par.Settings = new ParticleSettings { PlayOnAwake = playOnAwake };
+        par.Stop();
+        par.SceneObject.SetActive(active);
+        hud.Play(par);
+        Assert.True(par.SceneObject.ActiveSelf);
+        Assert.Equal(plays, par.IsPlaying);
+        hud.Hide(par);
+        Assert.False(par.SceneObject.ActiveSelf);
     }
 
     [Fact]

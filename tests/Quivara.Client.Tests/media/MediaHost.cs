@@ -31,7 +31,7 @@ internal sealed class MediaHost : IDisposable
             qs.SetString(MediaConst.DSPBUSSETTING, "Normal");
             qs.Flush();
         }
-        Manager = (MediaManager)AppFacade.Instance.AddMediaManager(ManagerName.Media)!;
+        Manager = AppFacade.Instance.AddMediaManager(ManagerName.Media);
     }
 
     public DirectoryInfo Root { get; }

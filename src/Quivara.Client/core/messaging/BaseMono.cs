@@ -57,6 +57,18 @@ public class BaseMono : Behaviour
         return copy;
     }
 
+    /// <summary>
+    /// Plays the system when its object is active; otherwise only activates the object, so that the system plays
+    /// only when it is set to start on activation.
+    /// </summary>
+    protected void PlayParticleEffect(IParticlePlayer par)
+    {
+        if (par.SceneObject.ActiveSelf) par.Play();
+        else par.SceneObject.SetActive(true);
+    }
+
+    protected void HideParticleEffect(IParticlePlayer par) => par.SceneObject.SetActive(false);
+
     protected override void OnDestroy()
     {
         if (notifyCache.Count == 0) return;

@@ -95,28 +95,20 @@ public class Facade
     }
 
     /// <summary>The audio manager on its own object, or null; the name argument is not used for the lookup.</summary>
-    public Component? GetMediaManager(string typeName) => FindMediaManager();
+    public Corvane.MediaManager? GetMediaManager(string typeName) => FindMediaManager();
 
-    internal static Component? FindMediaManager()
+    internal static Corvane.MediaManager? FindMediaManager()
     {
-        var type = MediaManagerType();
-        if (type is null) return null;
         var s = State.Value;
         if (!EngineObject.Alive(s.m_MediaManager)) s.m_MediaManager = new SceneObject(MediaManagerObjectName);
-        return s.m_MediaManager!.GetComponent(type);
+        return s.m_MediaManager!.GetComponent<Corvane.MediaManager>();
     }
 
-    /// <summary>The audio manager on its own object, added when missing; null while the build has no audio manager.</summary>
-    public Component? AddMediaManager(string typeName)
+    /// <summary>The audio manager on its own object, added when missing; the object survives scene loads.</summary>
+    public Corvane.MediaManager AddMediaManager(string typeName)
     {
-        var type = MediaManagerType();
-        if (type is null)
-        {
-            LogUtil.Log("No audio manager in this build: start-up goes on without sound.");
-            return null;
-        }
         var obj = AppMediaManager;
-        var c = obj.GetComponent(type) ?? obj.AddComponent(type);
+        var c = obj.GetOrAddComponent<Corvane.MediaManager>();
         GameHost.Current.Scenes.KeepAcrossLoads(obj);
         return c;
     }
@@ -129,9 +121,6 @@ public class Facade
         s.m_GameManager = null;
         s.m_Managers.Clear();
     }
-
-    // Looked up by name so that the frame does not depend on the media layer being present.
-    private static Type? MediaManagerType() => Corvane.LuaHelper.GetType("Corvane." + MediaManagerObjectName);
 
     private sealed class Shared
     {

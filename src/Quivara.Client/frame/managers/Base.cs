@@ -12,7 +12,7 @@ public class Base : Behaviour
     private AppFacade? m_Facade;
     private Manager? m_LuaMgr;
     private Manager? m_NetMgr;
-    private Component? m_MediaMgr;
+    private MediaManager? m_MediaMgr;
     private Manager? m_TimerMgr;
     private Manager? m_ThreadMgr;
     private Manager? m_ObjectPoolMgr;
@@ -24,7 +24,7 @@ public class Base : Behaviour
 
     protected NetworkManager? NetManager => (NetworkManager?)Fetch(ref m_NetMgr, ManagerName.Network);
 
-    protected Component? SoundManager
+    protected MediaManager? SoundManager
     {
         get
         {

@@ -34,7 +34,7 @@ public static class LuaHelper
 
     /// <summary>The audio manager on its own object (the object is made when missing), or null.</summary>
     [LuaExport]
-    public static Component? GetMediaManager() => GameHost.TryCurrent is null ? null : Facade.FindMediaManager();
+    public static MediaManager? GetMediaManager() => GameHost.TryCurrent is null ? null : Facade.FindMediaManager();
 
     /// <summary>Hands bytes to a Lua function (as a byte string), then logs their length.</summary>
     [LuaExport]

@@ -72,7 +72,6 @@ public static class EngineExports
         list.Add<Texture2D>(ns: "");
         list.Add<RenderTexture>(ns: "");
         list.Add<SpriteRenderer>(ns: "").Members<SpriteRenderer>("Sprite", "Color");
-        list.Add<Animator>(ns: "").Members<Animator>("CurrentState", "HasState");
         list.Add<VideoPlayer>(ns: "").Members<VideoPlayer>("Url", "IsLooping", "Play", "Pause", "Stop", "IsPlaying", "IsPaused", "Frame", "Volume");
         list.Add<RuntimePlatform>(ns: "");
         list.Add(typeof(Screen), ns: "").Members(typeof(Screen), "Width", "Height");

@@ -20,6 +20,15 @@ public static class LuaConst
 
     public const string osDir = "Android";
 
+    /// <summary>The binding's folder for downloaded scripts, below the persistent data folder; scripts are read from the map.</summary>
+    public static string luaDownloadDir => Application.PersistentDataPath + "/Lua";
+
+    /// <summary>The script debugger's folder, below the downloaded-script folder.</summary>
+    public static string debuggerDir => luaDownloadDir + "/Debugger";
+
+    /// <summary>The binding's switch for a script debugger.</summary>
+    public const bool openDebugger = true;
+
     /// <summary>With the debug mode on, also offer "socket.core" as a preloaded module.</summary>
     public const bool openLuaSocket = true;
 

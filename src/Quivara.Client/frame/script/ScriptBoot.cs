@@ -15,9 +15,14 @@ public static class ScriptBoot
     public static void LoadAndStart(LuaManager manager, Action? started = null, LuaABLoaderInitProgress? progress = null)
     {
         var loader = manager.Loader ?? throw new InvalidOperationException("the Lua manager is closed");
-        LuaABLoaderInitFinish finish = () => Start(manager, started);
-        if (LuaFileUtils.Instance.beZip) LuaABLoader.init(loader, finish, progress);
-        else LuaPCLoader.init(loader, finish, progress);
+        Load(loader, () => Start(manager, started), progress);
+    }
+
+    /// <summary>Fills the map with the loader that fits it: the release loader when scripts are scrambled, else the development one.</summary>
+    public static void Load(LuaLoader map, LuaABLoaderInitFinish finish, LuaABLoaderInitProgress? progress = null)
+    {
+        if (LuaFileUtils.Instance.beZip) LuaABLoader.init(map, finish, progress);
+        else LuaPCLoader.init(map, finish, progress);
     }
 
     /// <summary>Starts Lua on a filled map, then runs the game's first script and its volume set-up.</summary>

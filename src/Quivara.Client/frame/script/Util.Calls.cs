@@ -41,6 +41,7 @@ public static partial class Util
         Lua is { } m ? m.NewCallFunction<T1, TResult>(Join(module, func), p1) : default;
 
     /// <summary>The Lua state of the Lua manager, or null.</summary>
+    [LuaExport]
     public static LuaState? GetLuaMgrState() => Lua?.Lua;
 
     /// <summary>The table at a dotted name; the caller owns the handle. Misses are logged.</summary>
@@ -115,6 +116,7 @@ public static partial class Util
     }
 
     /// <summary>Always true: the environment needs no check in this edition.</summary>
+    [LuaExport]
     public static bool CheckEnvironment() => true;
 
     /// <summary>The public fields of a row type in declaration order, read once.</summary>

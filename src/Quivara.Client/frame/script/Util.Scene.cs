@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.InteropServices;
 using Quivara.Engine;
 using Quivara.Lua;
 
@@ -109,11 +108,13 @@ public static partial class Util
     [LuaExport]
     public static int GetSystemRam() => SystemInfo.SystemMemorySize;
 
+    /// <summary>The processor's model name.</summary>
     [LuaExport]
-    public static string GetSystemCPU() => RuntimeInformation.ProcessArchitecture + " x" + Environment.ProcessorCount;
+    public static string GetSystemCPU() => SystemInfo.ProcessorType;
 
+    /// <summary>The graphics device's name as its driver gives it.</summary>
     [LuaExport]
-    public static string GetSystemGPU() => GameHost.Current.Platform.Graphics?.GetType().Name ?? "none";
+    public static string GetSystemGPU() => SystemInfo.GraphicsDeviceName;
 
     /// <summary>Destroys every T on the object and adds a new one; null for a missing object.</summary>
     public static T? Add<T>(SceneObject? go) where T : Component, new()

@@ -130,7 +130,7 @@ public partial class MediaManager : Behaviour
     }
 
     /// <summary>The sheet handle of the running manager's sets, for the sources.</summary>
-    internal static CueSheet? Lookup(string sheet) => (LuaHelper.GetMediaManager() as MediaManager)?.GetAcb(sheet);
+    internal static CueSheet? Lookup(string sheet) => LuaHelper.GetMediaManager()?.GetAcb(sheet);
 
     /// <summary>The playbacks started for one sheet text, in the order of the plays.</summary>
     public sealed class CuePlayBackStruct

@@ -98,6 +98,13 @@ public sealed class UtilTests
     }
 
     [Fact]
+    public void ScriptsReachTheStateAndTheEnvironmentCheck()
+    {
+        using var h = new ScriptHost();
+        Assert.Equal(new object?[] { true, true }, h.Lua.DoString("return Corvane.Util.CheckEnvironment(), Corvane.Util.GetLuaMgrState() ~= nil"));
+    }
+
+    [Fact]
     public void AdaptersCallLuaOnceAndTheStoredActionEveryTime()
     {
         using var h = new ScriptHost();

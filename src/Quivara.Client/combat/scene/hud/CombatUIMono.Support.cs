@@ -36,11 +36,7 @@ public partial class CombatUIMono
         if (UIEffect_zhiyuan_01 is { } effect)
         {
             if (state == GaugeEmptied) effect.Stop();
-            else if (state == GaugeFull)
-            {
-                if (!effect.SceneObject.ActiveSelf) effect.SceneObject.SetActive(true);
-                else effect.Play();
-            }
+            else if (state == GaugeFull) PlayParticleEffect(effect);
         }
         SetGauge(support);
     }
