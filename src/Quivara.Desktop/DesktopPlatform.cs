@@ -130,11 +130,13 @@ public sealed unsafe partial class DesktopPlatform : IPlatform
     /// </summary>
     private void ApplyWishes()
     {
+        // A window drawn to without an engine (the bare loop of the benchmarks) has nobody to wish anything.
+        if (GameHost.TryCurrent is not { } host) return;
         var interval = QualitySettings.VSyncCount;
         if (interval != appliedSwapInterval)
         {
             // Drivers without swap control refuse; the frame pacing of the loop still holds the rate.
-            if (!SDL_GL_SetSwapInterval(interval)) GameHost.Current.Log.Warning($"vertical sync {interval} refused: {SDL_GetError()}");
+            if (!SDL_GL_SetSwapInterval(interval)) host.Log.Warning($"vertical sync {interval} refused: {SDL_GetError()}");
             appliedSwapInterval = interval;
         }
         var keepAwake = Screen.SleepTimeout == Screen.NeverSleep;
