@@ -39,6 +39,8 @@ internal sealed partial class CanvasBatch
         vertexCount = indexCount = 0;
         Array.Clear(runs, 0, runCount);
         runCount = 0;
+        Array.Clear(pieces, 0, pieceCount);
+        pieceCount = 0;
         stack.Clear();
         planes.Clear();
 
@@ -86,6 +88,78 @@ internal sealed partial class CanvasBatch
         }
         stack.Clear();
         planes.Clear();
+        MergePieces();
+    }
+
+    /// <summary>
+    /// Lays the graphics' pieces into runs: each joins the latest run of its state unless a run drawn after that
+    /// one overlaps it, else it starts a run of its own at the end. Drawing order changes only between graphics
+    /// that do not overlap, so the picture stays the same.
+    /// </summary>
+    private void MergePieces()
+    {
+        if (pieceRun.Length < pieceCount) pieceRun = new int[Math.Max(pieceCount, pieceRun.Length * 2)];
+        for (var i = 0; i < pieceCount; i++)
+        {
+            ref var piece = ref pieces[i];
+            pieceRun[i] = -1;
+            if (piece.IndexCount == 0) continue;
+            var target = -1;
+            for (var j = runCount - 1; j >= 0; j--)
+            {
+                if (runs[j].SameState(piece))
+                {
+                    target = j;
+                    break;
+                }
+                if (runs[j].Overlaps(piece)) break;
+            }
+            if (target < 0)
+            {
+                if (runCount == runs.Length) Array.Resize(ref runs, runs.Length * 2);
+                target = runCount++;
+                runs[target] = piece with { VertexCount = 0, IndexCount = 0 };
+            }
+            else
+            {
+                ref var run = ref runs[target];
+                run.Min = Vector2.Min(run.Min, piece.Min);
+                run.Max = Vector2.Max(run.Max, piece.Max);
+            }
+            pieceRun[i] = target;
+            runs[target].VertexCount += piece.VertexCount;
+            runs[target].IndexCount += piece.IndexCount;
+        }
+
+        // Each run's share of the buffers, in run order; then the pieces' geometry copied into place.
+        int nextVertex = 0, nextIndex = 0;
+        for (var r = 0; r < runCount; r++)
+        {
+            ref var run = ref runs[r];
+            run.FirstVertex = nextVertex;
+            run.FirstIndex = nextIndex;
+            nextVertex += run.VertexCount;
+            nextIndex += run.IndexCount;
+            run.VertexCount = run.IndexCount = 0;
+        }
+        if (pieceVertices.Length < vertexCount) pieceVertices = new Vertex[vertices.Length];
+        if (pieceIndices.Length < indexCount) pieceIndices = new uint[indices.Length];
+        (vertices, pieceVertices) = (pieceVertices, vertices);
+        (indices, pieceIndices) = (pieceIndices, indices);
+        for (var i = 0; i < pieceCount; i++)
+        {
+            if (pieceRun[i] < 0) continue;
+            ref var piece = ref pieces[i];
+            ref var run = ref runs[pieceRun[i]];
+            Array.Copy(pieceVertices, piece.FirstVertex, vertices, run.FirstVertex + run.VertexCount, piece.VertexCount);
+            var rebase = (uint)run.VertexCount;
+            var at = run.FirstIndex + run.IndexCount;
+            for (var k = 0; k < piece.IndexCount; k++) indices[at + k] = pieceIndices[piece.FirstIndex + k] + rebase;
+            run.VertexCount += piece.VertexCount;
+            run.IndexCount += piece.IndexCount;
+        }
+        vertexCount = nextVertex;
+        indexCount = nextIndex;
     }
 
     private void AddClip(ref ClipState state, RectTransform? rt, MaskShape? shape, MaskComposite? composite)
@@ -211,7 +285,7 @@ internal sealed partial class CanvasBatch
             }
         }
 
-        ref var run = ref RunFor(g.MaterialForRendering, g.MainTexture, maskTexture, scissor);
+        ref var run = ref PieceFor(g.MaterialForRendering, g.MainTexture, maskTexture, scissor, min, max);
         if (cut) AppendCut(ref run, g, state, maskTexture is not null);
         else AppendWhole(ref run, g, state, maskTexture is not null);
     }
@@ -287,16 +361,10 @@ internal sealed partial class CanvasBatch
         run.IndexCount += (count - 2) * 3;
     }
 
-    private ref Run RunFor(Material material, Texture texture, Texture? mask, RectF scissor)
+    private ref Run PieceFor(Material material, Texture texture, Texture? mask, RectF scissor, Vector2 min, Vector2 max)
     {
-        if (runCount > 0)
-        {
-            ref var last = ref runs[runCount - 1];
-            if (ReferenceEquals(last.Material, material) && ReferenceEquals(last.Texture, texture) && ReferenceEquals(last.Mask, mask) && last.Scissor == scissor)
-                return ref last;
-        }
-        if (runCount == runs.Length) Array.Resize(ref runs, runs.Length * 2);
-        runs[runCount] = new Run
+        if (pieceCount == pieces.Length) Array.Resize(ref pieces, pieces.Length * 2);
+        pieces[pieceCount] = new Run
         {
             Material = material,
             Texture = texture,
@@ -304,8 +372,10 @@ internal sealed partial class CanvasBatch
             Scissor = scissor,
             FirstVertex = vertexCount,
             FirstIndex = indexCount,
+            Min = min,
+            Max = max,
         };
-        return ref runs[runCount++];
+        return ref pieces[pieceCount++];
     }
 
     /// <summary>A canvas-space rectangle as whole target pixels.</summary>

@@ -6,7 +6,9 @@ namespace Quivara.Engine;
 /// One drawing canvas's geometry. The canvas subtree is recorded as a flat list of steps (enter a scope with
 /// groups and masks, draw a graphic, leave the scope); the batch is rebuilt from those steps only when they
 /// changed or a graphic under them moved or was marked dirty. The result is one vertex buffer cut into runs of
-/// equal material, texture, mask and scissor, each handed to the collector as it is.
+/// equal material, texture, mask and scissor, each handed to the collector as it is. A graphic joins an earlier run
+/// of its state when it overlaps nothing drawn between, so that a row of buttons (frame, label, frame, label) costs
+/// two runs rather than one per graphic; where graphics overlap, hierarchy order holds.
 /// </summary>
 internal sealed partial class CanvasBatch
 {
@@ -21,6 +23,11 @@ internal sealed partial class CanvasBatch
     private Vertex[] vertices = new Vertex[256];
     private uint[] indices = new uint[384];
     private Run[] runs = new Run[8];
+    private Run[] pieces = new Run[8];
+    private Vertex[] pieceVertices = new Vertex[256];
+    private uint[] pieceIndices = new uint[384];
+    private int[] pieceRun = new int[8];
+    private int pieceCount;
     private int vertexCount;
     private int indexCount;
     private int runCount;
@@ -195,5 +202,16 @@ internal sealed partial class CanvasBatch
         public int VertexCount;
         public int FirstIndex;
         public int IndexCount;
+
+        /// <summary>Canvas-space bounds of what the run draws, for telling which runs may change places.</summary>
+        public Vector2 Min;
+        public Vector2 Max;
+
+        public readonly bool SameState(in Run other) =>
+            ReferenceEquals(Material, other.Material) && ReferenceEquals(Texture, other.Texture) && ReferenceEquals(Mask, other.Mask)
+            && Scissor == other.Scissor;
+
+        public readonly bool Overlaps(in Run other) =>
+            Min.X < other.Max.X && other.Min.X < Max.X && Min.Y < other.Max.Y && other.Min.Y < Max.Y;
     }
 }

@@ -109,6 +109,34 @@ public sealed class CanvasTests
     }
 
     [Fact]
+    public void AGraphicJoinsAnEarlierRunOfItsKindOnlyOverNothingDrawnBetween()
+    {
+        using var host = new TestHost();
+        var canvas = UiFixture.OverlayCanvas();
+        var other = UiFixture.Texture(2, 2);
+        // Frame, label, frame, label side by side: the frames share a run and so do the labels.
+        Graphic[] row =
+        [
+            UiFixture.Child<Image>(canvas.SceneObject, "frame1", new Vector2(10, 10)),
+            UiFixture.Child<RawImage>(canvas.SceneObject, "label1", new Vector2(10, 10)),
+            UiFixture.Child<Image>(canvas.SceneObject, "frame2", new Vector2(10, 10)),
+            UiFixture.Child<RawImage>(canvas.SceneObject, "label2", new Vector2(10, 10)),
+        ];
+        ((RawImage)row[1]).Texture = other;
+        ((RawImage)row[3]).Texture = other;
+        for (var i = 0; i < row.Length; i++) row[i].RectTransform!.AnchoredPosition = new Vector2(i / 2 * 100, 0);
+        host.Frames();
+        // Within a button the label overlaps its frame, so it waits for the frame: frames first, then labels.
+        Assert.Equal(2, canvas.BatchRunCount);
+        Assert.Equal(16, canvas.BatchVertexCount);
+
+        // The second frame moved under the first label: it must draw after it, so it cannot join the first run.
+        row[2].RectTransform!.AnchoredPosition = new Vector2(5, 0);
+        host.Frames();
+        Assert.Equal(3, canvas.BatchRunCount);
+    }
+
+    [Fact]
     public void NestedCanvasThatOverridesSortingDrawsApartWithItsOwnOrder()
     {
         using var host = new TestHost();
