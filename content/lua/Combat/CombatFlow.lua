@@ -14,7 +14,7 @@ local STAGE = "CombatField"
 local HUD = "CombatUI"
 local RESULT = "CombatResult"
 
--- The squad fights in the order of the squad screen (Squad.Units), front slot first.
+CombatFlow.SQUAD = { 1001, 1002, 1003, 1004 }
 CombatFlow.SUPPORT = 5001
 CombatFlow.BATTLES = {
   { id = 9001, name = "Bramble Path", note = "The meadow's small folk bar the path." },
@@ -63,7 +63,7 @@ end
 -- The squad that the next fight meets: fallen units stay behind until the squad is restored.
 function CombatFlow.Squad()
   local squad = {}
-  for pos, id in ipairs(Squad.Units()) do
+  for pos, id in ipairs(CombatFlow.SQUAD) do
     local kept = CombatFlow.carried and CombatFlow.carried[id]
     if kept == nil then table.insert(squad, freshUnit(id, pos - 1))
     elseif kept.hp > 0 then table.insert(squad, carriedUnit(id, pos - 1, kept)) end

@@ -4,7 +4,7 @@ BattlePanelCtrl = BattlePanelCtrl or {}
 
 local function squadLine()
   local parts = {}
-  for _, id in ipairs(Squad.Units()) do
+  for _, id in ipairs(CombatFlow.SQUAD) do
     local row = ShowqvData_Xls.xls[id]
     local kept = CombatFlow.carried and CombatFlow.carried[id]
     local full = QuivaraData_Xls.xls[id].baseHP

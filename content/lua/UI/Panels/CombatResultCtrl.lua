@@ -28,7 +28,7 @@ function CombatResultCtrl.Init(entry)
   UIManager.Find(entry, "Board/Title", "Text").Value = won and "Victory" or "Retreat"
   UIManager.Find(entry, "Board/Battle", "Text").Value = fight and fight.name or ""
   local lines = {}
-  for _, id in ipairs(Squad.Units()) do
+  for _, id in ipairs(CombatFlow.SQUAD) do
     local kept = won and CombatFlow.carried and CombatFlow.carried[id]
     local name = ShowqvData_Xls.xls[id].qvName
     if kept then
